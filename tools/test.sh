@@ -1,0 +1,43 @@
+#!/usr/bin/env bash
+# Runs every test project (the window tests under a virtual X display) and prints one summary line.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
+command -v xauth >/dev/null 2>&1 || need+=(xauth)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
+  else
+    echo "missing: ${need[*]} (install them with apt-get)" >&2
+  fi
+fi
+
+rm -rf TestResults
+dotnet build Glintfall.sln -c Release -nologo -v q || { echo "0 passed, 1 failed"; exit 1; }
+
+rc=0
+for proj in tests/*/*.csproj; do
+  name=$(basename "$proj" .csproj)
+  if [ "$name" = Glintfall.Desktop.Tests ]; then
+    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "$proj" -c Release --no-build -nologo \
+      --logger "trx;LogFileName=$name.trx" --results-directory TestResults || rc=1
+  else
+    dotnet test "$proj" -c Release --no-build -nologo \
+      --logger "trx;LogFileName=$name.trx" --results-directory TestResults || rc=1
+  fi
+done
+
+passed=0; failed=0; skipped=0
+for f in TestResults/*.trx; do
+  [ -f "$f" ] || continue
+  line=$(grep -o '<Counters [^>]*>' "$f" | head -1)
+  get() { echo "$line" | grep -o "$1=\"[0-9]*\"" | grep -o '[0-9]*' || echo 0; }
+  passed=$((passed + $(get passed))); failed=$((failed + $(get failed))); skipped=$((skipped + $(get notExecuted)))
+done
+[ $rc -ne 0 ] && [ $failed -eq 0 ] && failed=1
+echo "$passed passed, $failed failed, $skipped skipped"
+exit $rc
