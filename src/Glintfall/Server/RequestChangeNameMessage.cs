@@ -1,0 +1,7 @@
+namespace Glintfall.Server;
+
+public class RequestChangeNameMessage : Message
+{
+    public string userid;
+    public string username;
+}

@@ -1,0 +1,6 @@
+namespace Glintfall.Server;
+
+public class RequestDeleteIdMessage : Message
+{
+    public string userid;
+}

@@ -1,0 +1,6 @@
+namespace Glintfall.Server;
+
+public class RequestRestoreIdMessage : Message
+{
+    public string userid;
+}

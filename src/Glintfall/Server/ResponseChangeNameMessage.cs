@@ -1,0 +1,6 @@
+namespace Glintfall.Server;
+
+public class ResponseChangeNameMessage : Message
+{
+    public bool allowed;
+}

@@ -1,0 +1,6 @@
+namespace Glintfall.Server;
+
+public class ResponseCustomerServiceMessage : Message
+{
+    public Dictionary<string, int> items;
+}

@@ -1,0 +1,6 @@
+namespace Glintfall.Server;
+
+public class ResponseDeleteIdMessage : Message
+{
+    public bool allowed;
+}

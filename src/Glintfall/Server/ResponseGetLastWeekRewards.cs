@@ -1,0 +1,7 @@
+namespace Glintfall.Server;
+
+public class ResponseGetLastWeekRewards : Message
+{
+    public bool success;
+    public Dictionary<string, int> rewards;
+}

@@ -1,0 +1,12 @@
+namespace Glintfall.Server;
+
+/// The raw result of one web request.
+public class ResponsePacket
+{
+    public bool HasError;
+    public string Error;
+    public string Text;
+
+    /// HTTP status of the answer, 0 when there was none.
+    public long StatusCode;
+}

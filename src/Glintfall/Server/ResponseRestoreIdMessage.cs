@@ -1,0 +1,6 @@
+namespace Glintfall.Server;
+
+public class ResponseRestoreIdMessage : Message
+{
+    public bool allowed;
+}

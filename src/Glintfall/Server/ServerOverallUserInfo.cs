@@ -1,0 +1,9 @@
+namespace Glintfall.Server;
+
+public class ServerOverallUserInfo
+{
+    public int ranking;
+    public string username;
+    public int value;
+    public string country;
+}
