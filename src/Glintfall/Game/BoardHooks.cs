@@ -1,0 +1,57 @@
+using Glintfall.Data;
+
+namespace Glintfall.Game;
+
+/// What the board and level model needs from the player records, the play state, the tables and the
+/// sound manager. Each hook has a harmless default so the model runs alone in tests and tools; start-up
+/// wires them to the owners.
+public static class BoardHooks
+{
+    /// Highest level number of the ladder (GameConfig max_level).
+    public static Func<int> maxLevel = () => 4000;
+    /// The player's current level (LocalUserData CurrentLevelNum).
+    public static Func<int> currentLevelNum = () => 1;
+    /// The play state's level number follows the selected level (GamePlayData LevelNumber).
+    public static Action<int> setPlayLevelNumber = _ => { };
+    /// A newly selected level resets the per-play state (GamePlayData ResetAllData).
+    public static Action resetPlayData = () => { };
+    /// The running game mode (GamePlayData GameMode).
+    public static Func<GameMode> gameMode = () => GameMode.Level;
+    /// Booster table: is the booster free on this level (BoosterInfoTable IsFreeItemLevel).
+    public static Func<BoosterType, int, bool> isFreeItemLevel = (_, _) => false;
+    /// Plays a sound effect by name (SoundManager).
+    public static Action<string> playSound = _ => { };
+    /// Daily quests: is the daily reset due, advance it, and the day's quest level of a mode.
+    public static Func<bool> isQuestResetDue = () => false;
+    public static Action updateQuestResetDay = () => { };
+    public static Func<GameMode, int> questLevelNum = mode => 1;
+    /// Endless high scores: the all-time score (LocalRecordData) and the weekly one of the player's
+    /// ranking entry (-1 without an entry).
+    public static Func<int> getEndlessHighScore = () => _endlessHighScore;
+    public static Action<int> setEndlessHighScore = v => _endlessHighScore = v;
+    public static Func<int> getWeeklyEndlessHighScore = () => _weeklyHighScore;
+    public static Action<int> setWeeklyEndlessHighScore = v => _weeklyHighScore = v;
+
+    static int _endlessHighScore;
+    static int _weeklyHighScore = -1;
+
+    public static void ResetStatics()
+    {
+        maxLevel = () => 4000;
+        currentLevelNum = () => 1;
+        setPlayLevelNumber = _ => { };
+        resetPlayData = () => { };
+        gameMode = () => GameMode.Level;
+        isFreeItemLevel = (_, _) => false;
+        playSound = _ => { };
+        isQuestResetDue = () => false;
+        updateQuestResetDay = () => { };
+        questLevelNum = mode => 1;
+        _endlessHighScore = 0;
+        _weeklyHighScore = -1;
+        getEndlessHighScore = () => _endlessHighScore;
+        setEndlessHighScore = v => _endlessHighScore = v;
+        getWeeklyEndlessHighScore = () => _weeklyHighScore;
+        setWeeklyEndlessHighScore = v => _weeklyHighScore = v;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Glintfall.Game;
+
+public enum GoalType
+{
+    CollectStars = 0,
+    CollectKryStars = 1,
+}

@@ -1,0 +1,7 @@
+namespace Glintfall.Game;
+
+public enum MapScroll
+{
+    None = 0,
+    Half = 1,
+}
