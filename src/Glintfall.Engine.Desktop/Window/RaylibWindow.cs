@@ -1,0 +1,125 @@
+using Raylib_cs;
+
+namespace Glintfall.Engine.Desktop.Window;
+
+/// <summary>
+/// The native window: a resizable portrait window whose 9:16 game area is letterboxed with black bars.
+/// Polls input and window state once per frame and reports focus, minimise and close as changes.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public readonly WindowInput input = new();
+    public Letterbox letterbox { get; private set; }
+    public bool focused { get; private set; } = true;
+    public bool minimized { get; private set; }
+    public bool closeRequested { get; private set; }
+    public bool isOpen { get; private set; }
+
+    public event Action<bool> focusChanged;
+    public event Action<bool> minimizedChanged;
+    public event Action resized;
+
+    public RaylibWindow(WindowOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint;
+        if (options.resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        if (options.hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.width, options.height, options.title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window did not open (is there a display?)");
+        isOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not "quit"
+        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetTargetFPS(options.targetFps);
+        letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public int windowWidth => Raylib.GetScreenWidth();
+    public int windowHeight => Raylib.GetScreenHeight();
+
+    /// <summary>Reads window state and input; call once per frame before the engine step.</summary>
+    public void Poll()
+    {
+        if (Raylib.WindowShouldClose()) closeRequested = true;
+        var f = Raylib.IsWindowFocused();
+        if (f != focused) { focused = f; focusChanged?.Invoke(f); }
+        var m = Raylib.IsWindowMinimized();
+        if (m != minimized) { minimized = m; minimizedChanged?.Invoke(m); }
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (box.width != letterbox.width || box.height != letterbox.height || box.x != letterbox.x || box.y != letterbox.y)
+        {
+            letterbox = box;
+            resized?.Invoke();
+        }
+        PollInput();
+    }
+
+    void PollInput()
+    {
+        var i = input;
+        i.ClearFrame();
+        var mp = Raylib.GetMousePosition();
+        (i.mouseX, i.mouseY) = letterbox.WindowToScreen(mp.X, mp.Y);
+        i.mouseInside = letterbox.Contains(mp.X, mp.Y);
+        i.touchDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        i.touchHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        i.touchUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        i.wheel = Raylib.GetMouseWheelMove();
+        // X11's "back" thumb button arrives as the fourth extra button
+        i.back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side)
+                 || Raylib.IsMouseButtonPressed(MouseButton.Back);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        i.shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        i.backspace = Pressed(KeyboardKey.Backspace);
+        i.delete = Pressed(KeyboardKey.Delete);
+        i.enter = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+        i.left = Pressed(KeyboardKey.Left);
+        i.right = Pressed(KeyboardKey.Right);
+        i.home = Pressed(KeyboardKey.Home);
+        i.end = Pressed(KeyboardKey.End);
+        i.tab = Pressed(KeyboardKey.Tab);
+        i.selectAll = ctrl && Pressed(KeyboardKey.A);
+        i.copy = ctrl && Pressed(KeyboardKey.C);
+        i.paste = ctrl && Pressed(KeyboardKey.V) || i.shift && Pressed(KeyboardKey.Insert);
+        i.cut = ctrl && Pressed(KeyboardKey.X);
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (ctrl || c < 32) continue;
+            if (c <= 0xFFFF) i.typed.Append((char)c);
+            else i.typed.Append(char.ConvertFromUtf32(c));
+        }
+    }
+
+    static bool Pressed(KeyboardKey k) => Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
+
+    public string clipboardText
+    {
+        get => Raylib.GetClipboardText_() ?? "";
+        set => Raylib.SetClipboardText(value ?? "");
+    }
+
+    /// <summary>Saves the whole back buffer as PNG. Call after drawing, before the frame ends.</summary>
+    public bool Screenshot(string pngPath)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(pngPath));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(img, pngPath);
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!isOpen) return;
+        isOpen = false;
+        Raylib.CloseWindow();
+    }
+}
