@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Glintfall.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Low-level drawing in window pixels (origin top-left) through Raylib's batch: textured quads, fans and strips.
+/// Consecutive shapes on the same texture share one draw call; <see cref="drawCalls"/> counts the switches.
+/// </summary>
+public sealed class Painter
+{
+    uint m_Texture = uint.MaxValue;
+    readonly Stack<(int x, int y, int w, int h)> m_Scissors = new();
+
+    public int drawCalls { get; private set; }
+    public uint whiteTexture => Rlgl.GetTextureIdDefault();
+
+    public void BeginFrame()
+    {
+        drawCalls = 0;
+        m_Texture = uint.MaxValue;
+        m_Scissors.Clear();
+        // mirrored sprites and fans come in either winding
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void EndFrame()
+    {
+        if (m_Scissors.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            m_Scissors.Clear();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    void Bind(uint tex, int vertices)
+    {
+        if (tex != m_Texture)
+        {
+            m_Texture = tex;
+            drawCalls++;
+        }
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(tex);
+    }
+
+    /// <summary>A quad with corners in order top-left, top-right, bottom-right, bottom-left and UVs u0,v0 (top-left) to u1,v1.</summary>
+    public void Quad(uint tex, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, float u0, float v0, float u1, float v1, Color c)
+    {
+        Bind(tex, 4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+    }
+
+    public void Rect(float x, float y, float w, float h, Color c)
+    {
+        if (w <= 0 || h <= 0 || c.A == 0) return;
+        Quad(whiteTexture, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), 0, 0, 1, 1, c);
+    }
+
+    /// <summary>Triangles with per-vertex UVs, three vertices each.</summary>
+    public void Triangles(uint tex, ReadOnlySpan<Vector2> pos, ReadOnlySpan<Vector2> uv, Color c)
+    {
+        var n = pos.Length - pos.Length % 3;
+        for (var i = 0; i < n; i += 3)
+        {
+            Bind(tex, 3);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (var k = 0; k < 3; k++)
+            {
+                Rlgl.TexCoord2f(uv[i + k].X, uv[i + k].Y);
+                Rlgl.Vertex2f(pos[i + k].X, pos[i + k].Y);
+            }
+            Rlgl.End();
+        }
+    }
+
+    /// <summary>Clips what follows to a window-pixel rectangle, intersected with the clip already in force.</summary>
+    public void PushScissor(int x, int y, int w, int h)
+    {
+        if (m_Scissors.Count > 0)
+        {
+            var p = m_Scissors.Peek();
+            var x1 = Math.Max(x, p.x);
+            var y1 = Math.Max(y, p.y);
+            var x2 = Math.Min(x + w, p.x + p.w);
+            var y2 = Math.Min(y + h, p.y + p.h);
+            (x, y, w, h) = (x1, y1, Math.Max(0, x2 - x1), Math.Max(0, y2 - y1));
+        }
+        m_Scissors.Push((x, y, w, h));
+        Apply();
+    }
+
+    public void PopScissor()
+    {
+        if (m_Scissors.Count == 0) return;
+        m_Scissors.Pop();
+        Apply();
+    }
+
+    public int scissorDepth => m_Scissors.Count;
+
+    void Apply()
+    {
+        Rlgl.DrawRenderBatchActive();
+        drawCalls++;
+        m_Texture = uint.MaxValue;
+        if (m_Scissors.Count == 0)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var s = m_Scissors.Peek();
+        Rlgl.EnableScissorTest();
+        // GL counts scissor rows from the bottom of the framebuffer
+        Rlgl.Scissor(s.x, Raylib.GetRenderHeight() - (s.y + s.h), s.w, s.h);
+    }
+}
