@@ -1,0 +1,66 @@
+using System.Text;
+using Glintfall.Engine.Desktop.Audio;
+
+namespace Glintfall.Desktop.Tests.Audio;
+
+public class AudioTests
+{
+    /// <summary>A mono 16-bit WAV of the given length, silent.</summary>
+    public static byte[] Wav(float seconds, int rate = 22050)
+    {
+        var frames = (int)(seconds * rate);
+        var ms = new MemoryStream();
+        var w = new BinaryWriter(ms);
+        w.Write(Encoding.ASCII.GetBytes("RIFF")); w.Write(36 + frames * 2); w.Write(Encoding.ASCII.GetBytes("WAVE"));
+        w.Write(Encoding.ASCII.GetBytes("fmt ")); w.Write(16); w.Write((short)1); w.Write((short)1);
+        w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write(Encoding.ASCII.GetBytes("LIST")); w.Write(4); w.Write(Encoding.ASCII.GetBytes("INFO"));
+        w.Write(Encoding.ASCII.GetBytes("data")); w.Write(frames * 2); w.Write(new byte[frames * 2]);
+        return ms.ToArray();
+    }
+
+    [Fact]
+    public void Wav_length_comes_from_its_header_past_other_chunks()
+    {
+        var clip = new AudioClipData("beep", Wav(0.5f), ".wav");
+        Assert.Equal(0.5f, clip.length, 3);
+        Assert.Equal((22050, 1), (clip.sampleRate, clip.channels));
+    }
+
+    [Fact]
+    public void Damaged_files_have_no_length_and_still_play_silently()
+    {
+        var clip = new AudioClipData("bad", new byte[] { 1, 2, 3 }, ".ogg");
+        Assert.Equal(0, clip.length);
+        var a = new SilentAudioOutput();
+        var v = a.Play(clip);
+        a.Update(1 / 60f);
+        Assert.False(a.IsPlaying(v));
+    }
+
+    [Fact]
+    public void Silent_voices_advance_with_the_frame_clock_loop_pause_and_end()
+    {
+        var a = new SilentAudioOutput();
+        var clip = new AudioClipData("music", Wav(1f), ".wav");
+        var once = a.Play(clip);
+        var loop = a.Play(clip, 0.5f, loop: true);
+        for (var i = 0; i < 30; i++) a.Update(1 / 60f);
+        Assert.Equal(0.5f, a.GetTime(once), 3);
+        a.Pause(once);
+        for (var i = 0; i < 30; i++) a.Update(1 / 60f);
+        Assert.Equal(0.5f, a.GetTime(once), 3);
+        Assert.True(a.IsPaused(once));
+        a.Resume(once);
+        for (var i = 0; i < 40; i++) a.Update(1 / 60f);
+        Assert.False(a.IsPlaying(once));
+        Assert.Equal(0f, a.GetTime(once));
+        Assert.True(a.IsPlaying(loop));
+        Assert.Equal(100 / 60f % 1f, a.GetTime(loop), 3);
+        a.SetTime(loop, 0.25f);
+        Assert.Equal(0.25f, a.GetTime(loop));
+        a.Stop(loop);
+        Assert.False(a.IsPlaying(loop));
+        a.SetVolume(loop, 1); // a stopped voice still answers
+    }
+}

@@ -1,0 +1,38 @@
+using Glintfall.App;
+
+namespace Glintfall.Desktop.Tests.Platform;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void Defaults_are_the_portrait_window_and_the_default_device()
+    {
+        var o = AppOptions.Parse(Array.Empty<string>());
+        Assert.Equal((540, 960, "default", null), (o.windowWidth, o.windowHeight, o.device, o.seed));
+        Assert.Empty(o.errors);
+    }
+
+    [Fact]
+    public void All_options_are_read()
+    {
+        var o = AppOptions.Parse(new[] { "--data-dir", "/tmp/g", "--device", "B", "--seed", "42", "--window", "720x1280" });
+        Assert.Equal(("/tmp/g", "B", 42, 720, 1280), (o.dataDir, o.device, o.seed, o.windowWidth, o.windowHeight));
+        Assert.Equal("/tmp/g", o.ResolveDataDir());
+        Assert.Empty(o.errors);
+    }
+
+    [Theory]
+    [InlineData("--window", "big")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--seed", "x")]
+    [InlineData("--device", "../other")]
+    [InlineData("--device", "a/b")]
+    [InlineData("--bogus", "1")]
+    public void Bad_values_are_reported_and_leave_the_default(string flag, string value)
+    {
+        var o = AppOptions.Parse(new[] { flag, value });
+        Assert.NotEmpty(o.errors);
+        Assert.Equal("default", o.device);
+        Assert.Equal((540, 960), (o.windowWidth, o.windowHeight));
+    }
+}
