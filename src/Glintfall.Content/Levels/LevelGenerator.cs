@@ -1,0 +1,146 @@
+namespace Glintfall.Content.Levels;
+
+/// Makes the ladder's levels from their numbers alone: the same number always gives the same level.
+/// Boards are built from mirrored patterns, checked with a greedy player and given a move limit from
+/// what that player needed.
+public static class LevelGenerator
+{
+    public const string LevelFolder = "v03";
+    public const int ChunkSize = 50;
+    const int Attempts = 10;
+
+    /// Name of the chunk a level belongs to, for example 0051_0100.
+    public static string ChunkName(int levelNumber)
+    {
+        int first = (levelNumber - 1) / ChunkSize * ChunkSize + 1;
+        return $"{first:D4}_{first + ChunkSize - 1:D4}";
+    }
+
+    public static string LevelPath(int levelNumber) => $"{LevelFolder}/{ChunkName(levelNumber)}/level_{levelNumber:D4}";
+
+    /// The chunk JSON of a chunk name ("0001_0050"), its levels clipped at maxLevel; null for a bad name.
+    public static string BuildChunkJson(string chunkName, int maxLevel)
+    {
+        var parts = chunkName?.Split('_');
+        if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int first) || !int.TryParse(parts[1], out int last)
+            || first < 1 || last < first || last - first >= ChunkSize * 2)
+            return null;
+        var levels = new List<LevelDraft>();
+        for (int n = first; n <= Math.Min(last, maxLevel); n++) levels.Add(Build(n));
+        return LevelDraftWriter.WriteChunk(first, last, levels);
+    }
+
+    public static LevelDraft Build(int number)
+    {
+        var plan = LevelPlan.For(number);
+        var level = new LevelDraft { number = number, levelPath = LevelPath(number), difficulty = plan.difficulty };
+        int moves = 0;
+        for (int b = 0; b < plan.boards; b++)
+        {
+            var rng = new LevelRandom((ulong)number * 1000003UL + (ulong)b * 7919UL);
+            var (board, needed) = BuildPlayableBoard(plan, rng, b);
+            if (board == null && plan.colors == 5)
+            {
+                // a five-colour plan that never gave a playable board is played with four colours
+                plan.colors = 4;
+                level.boards.Clear();
+                moves = 0;
+                b = -1;
+                continue;
+            }
+            board ??= PlainBoard(plan, plan.stars, plan.crystals);
+            if (needed <= 0) needed = 4 + plan.stars + plan.crystals;
+            level.boards.Add(board);
+            moves += needed;
+        }
+        for (int c = 1; c <= plan.colors; c++) level.colors.Add(c);
+        level.starGoal = level.boards[0].Count(c => c.itemName == "Star");
+        level.crystalGoal = level.boards[0].Count(c => c.itemName == "Krystal");
+        level.limit = MoveLimit(plan, moves);
+        return level;
+    }
+
+    /// Boards the greedy player needs more moves for are lotteries rather than puzzles; they are rebuilt.
+    static int MaxSimulatedMoves(LevelPlan plan) => (plan.number <= 10 ? 12 : 36) * Math.Max(1, plan.height / 9);
+
+    static int MoveLimit(LevelPlan plan, int simulated)
+    {
+        // the greedy player makes no specials, so its count is already on the generous side
+        double slack = plan.number <= 10 ? 2.0 : plan.difficulty == LevelPlan.SuperHard ? 0.85
+            : plan.difficulty == LevelPlan.Hard ? 0.95 : plan.number < 60 ? 1.3 : 1.1;
+        int limit = (int)Math.Ceiling(simulated * slack) + (plan.number <= 10 ? 4 : 2);
+        return Math.Clamp(limit, plan.number <= 10 ? 15 : 10, 45 * plan.boards + (plan.scroll ? 30 : 0));
+    }
+
+    static (BoardDraft board, int moves) BuildPlayableBoard(LevelPlan plan, LevelRandom rng, int boardIndex)
+    {
+        int share = plan.brickShare;
+        int stars = plan.stars;
+        int crystals = plan.crystals;
+        int limit = MaxSimulatedMoves(plan);
+        for (int attempt = 0; attempt < Attempts; attempt++)
+        {
+            var board = BuildBoard(plan, rng, share, stars, crystals);
+            int goals = board.Count(c => c.itemName is "Star" or "Krystal");
+            if (goals == stars + crystals && goals > 0)
+            {
+                int worst = 0;
+                for (int s = 0; s < 2 && worst >= 0; s++)
+                {
+                    var sim = new LevelPlaySimulator(board, plan.colors, (ulong)(plan.number * 31 + s * 17 + boardIndex));
+                    int m = sim.Play(limit);
+                    worst = m < 0 ? -1 : Math.Max(worst, m);
+                }
+                if (worst > 0) return (board, worst);
+            }
+            share = Math.Max(6, share - 3);
+            // every board of a multi-board level keeps the same goal count, so only single boards shed stars
+            if (plan.boards == 1 && attempt >= 3 && stars > 2) stars--;
+            if (plan.boards == 1 && attempt >= 5 && crystals > 2) crystals--;
+        }
+        return (null, 0);
+    }
+
+    /// A board that always works: exposed goal pieces in the bottom row.
+    static BoardDraft PlainBoard(LevelPlan plan, int stars, int crystals)
+    {
+        var board = new BoardDraft(plan.width, plan.height);
+        int placed = 0;
+        for (int y = board.height - 1; y >= 0 && placed < stars + crystals; y -= 2)
+            for (int x = 0; x < board.width && placed < stars + crystals; x += 2, placed++)
+            {
+                var c = board.At(x, y);
+                c.blockName = "Brick";
+                c.durability = 1;
+                c.itemName = placed < stars ? "Star" : "Krystal";
+            }
+        if (plan.scroll) board.mapScroll = 1;
+        return board;
+    }
+
+    static BoardDraft BuildBoard(LevelPlan plan, LevelRandom rng, int share, int stars, int crystals)
+    {
+        var board = new BoardDraft(plan.width, plan.height);
+        if (plan.scroll)
+        {
+            board.mapScroll = 1;
+            board.mapScrollthreshold = 4;
+            board.mapScrollFindItems = rng.Chance(30);
+        }
+        if (plan.holes) BoardPatterns.CutHoles(board, rng);
+        BoardPatterns.PlaceObstacles(board, rng, share, plan.maxBrick);
+        BoardPatterns.DropUnreachable(board);
+        if (plan.steel) BoardPatterns.PlaceSteel(board, rng);
+        BoardPatterns.PlaceItems(board, rng, "Star", stars, plan.maxStarBrick);
+        BoardPatterns.PlaceItems(board, rng, "Krystal", crystals, 2);
+        if (plan.bombs)
+        {
+            string[] kinds = { "Bomb", "hBomb", "vBomb" };
+            int count = 1 + rng.Range(0, 3);
+            for (int i = 0; i < count; i++) BoardPatterns.PlaceItems(board, rng, rng.Pick(kinds), 1, 2, allowNew: false);
+        }
+        if (plan.plusMoves) BoardPatterns.PlaceItems(board, rng, "PlusMove", 1 + rng.Range(0, 2), 2, allowNew: false, itemLevel: 1 + rng.Range(0, 3));
+        if (plan.honey) BoardPatterns.PlaceHoney(board, rng, plan.honeyLayers, plan.number < 60 ? 1 : 1 + rng.Range(0, plan.height / 9 + 1));
+        return board;
+    }
+}
