@@ -1,0 +1,3 @@
+namespace Glintfall.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

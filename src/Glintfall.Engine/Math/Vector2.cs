@@ -1,0 +1,73 @@
+using System.Globalization;
+
+namespace Glintfall.Engine;
+
+public struct Vector2 : IEquatable<Vector2>
+{
+    public float x;
+    public float y;
+
+    public Vector2(float x, float y) { this.x = x; this.y = y; }
+
+    public static Vector2 zero => new(0, 0);
+    public static Vector2 one => new(1, 1);
+    public static Vector2 up => new(0, 1);
+    public static Vector2 down => new(0, -1);
+    public static Vector2 left => new(-1, 0);
+    public static Vector2 right => new(1, 0);
+
+    public float this[int i]
+    {
+        get => i == 0 ? x : i == 1 ? y : throw new IndexOutOfRangeException();
+        set { if (i == 0) x = value; else if (i == 1) y = value; else throw new IndexOutOfRangeException(); }
+    }
+
+    public float sqrMagnitude => x * x + y * y;
+    public float magnitude => MathF.Sqrt(x * x + y * y);
+    public Vector2 normalized { get { var m = magnitude; return m > 1e-5f ? new Vector2(x / m, y / m) : zero; } }
+    public void Normalize() => this = normalized;
+    public void Set(float nx, float ny) { x = nx; y = ny; }
+
+    public static float Distance(Vector2 a, Vector2 b) => (a - b).magnitude;
+    public static float Dot(Vector2 a, Vector2 b) => a.x * b.x + a.y * b.y;
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
+    public static Vector2 LerpUnclamped(Vector2 a, Vector2 b, float t) => new(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t);
+    public static Vector2 Scale(Vector2 a, Vector2 b) => new(a.x * b.x, a.y * b.y);
+    public static Vector2 Min(Vector2 a, Vector2 b) => new(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y));
+    public static Vector2 Max(Vector2 a, Vector2 b) => new(MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+    public static Vector2 Perpendicular(Vector2 v) => new(-v.y, v.x);
+    public static float Angle(Vector2 from, Vector2 to)
+    {
+        float d = MathF.Sqrt(from.sqrMagnitude * to.sqrMagnitude);
+        if (d < 1e-15f) return 0;
+        return MathF.Acos(Mathf.Clamp(Dot(from, to) / d, -1, 1)) * Mathf.Rad2Deg;
+    }
+    public static float SignedAngle(Vector2 from, Vector2 to) => Angle(from, to) * MathF.Sign(from.x * to.y - from.y * to.x);
+    public static Vector2 ClampMagnitude(Vector2 v, float max) => v.sqrMagnitude > max * max ? v.normalized * max : v;
+    public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
+    {
+        var d = target - current;
+        float m = d.magnitude;
+        if (m <= maxDelta || m < 1e-6f) return target;
+        return current + d / m * maxDelta;
+    }
+
+    public static Vector2 operator +(Vector2 a, Vector2 b) => new(a.x + b.x, a.y + b.y);
+    public static Vector2 operator -(Vector2 a, Vector2 b) => new(a.x - b.x, a.y - b.y);
+    public static Vector2 operator -(Vector2 a) => new(-a.x, -a.y);
+    public static Vector2 operator *(Vector2 a, float d) => new(a.x * d, a.y * d);
+    public static Vector2 operator *(float d, Vector2 a) => new(a.x * d, a.y * d);
+    public static Vector2 operator *(Vector2 a, Vector2 b) => new(a.x * b.x, a.y * b.y);
+    public static Vector2 operator /(Vector2 a, float d) => new(a.x / d, a.y / d);
+    public static Vector2 operator /(Vector2 a, Vector2 b) => new(a.x / b.x, a.y / b.y);
+    public static bool operator ==(Vector2 a, Vector2 b) => (a - b).sqrMagnitude < 1e-10f;
+    public static bool operator !=(Vector2 a, Vector2 b) => !(a == b);
+
+    public static implicit operator Vector3(Vector2 v) => new(v.x, v.y, 0);
+    public static implicit operator Vector2(Vector3 v) => new(v.x, v.y);
+
+    public bool Equals(Vector2 other) => x.Equals(other.x) && y.Equals(other.y);
+    public override bool Equals(object obj) => obj is Vector2 v && Equals(v);
+    public override int GetHashCode() => HashCode.Combine(x, y);
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2})", x, y);
+}

@@ -1,0 +1,3 @@
+namespace Glintfall.Engine;
+
+public enum HapticType { Light, Medium, Heavy, Selection, Success, Warning, Failure }

@@ -1,0 +1,3 @@
+namespace Glintfall.Engine;
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer, LinuxEditor, Headless }

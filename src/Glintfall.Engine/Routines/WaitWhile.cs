@@ -1,0 +1,8 @@
+namespace Glintfall.Engine;
+
+public sealed class WaitWhile : CustomYieldInstruction
+{
+    readonly Func<bool> _predicate;
+    public WaitWhile(Func<bool> predicate) => _predicate = predicate;
+    public override bool keepWaiting => _predicate != null && _predicate();
+}

@@ -1,0 +1,40 @@
+namespace Glintfall.Engine;
+
+/// <summary>
+/// Whole-file writes that a crash cannot leave half done: write a temporary file beside the target,
+/// flush it to disk, then rename it over the target (the old content is kept as ".bak").
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Test seam: runs after the temporary file is written and before the rename.</summary>
+    internal static Action<string> beforeRename;
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            {
+                fs.Write(bytes, 0, bytes.Length);
+                fs.Flush(true);
+            }
+            beforeRename?.Invoke(tmp);
+            if (File.Exists(path))
+            {
+                var bak = path + ".bak";
+                try { File.Replace(tmp, path, bak, true); }
+                catch (PlatformNotSupportedException) { File.Copy(path, bak, true); File.Move(tmp, path, true); }
+            }
+            else File.Move(tmp, path);
+        }
+        finally
+        {
+            try { if (File.Exists(tmp)) File.Delete(tmp); } catch { }
+        }
+    }
+
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+}

@@ -1,0 +1,56 @@
+namespace Glintfall.Engine;
+
+/// <summary>
+/// A typed key-value store in one file (int, float, string, bool, UTC date-time). Changes stay in memory
+/// until <see cref="Save"/>; saves are atomic. A damaged file is moved aside and reported in
+/// <see cref="loadProblem"/> (the ".bak" copy is used when it reads) — never silently replaced.
+/// </summary>
+public sealed class KeyValueFileStore
+{
+    readonly TypedValueFile _file;
+
+    public KeyValueFileStore(string filePath)
+    {
+        _file = new TypedValueFile(filePath);
+        _file.Load();
+    }
+
+    public string filePath => _file.path;
+    /// <summary>Null when the file loaded cleanly (or did not exist); otherwise what went wrong and what was done.</summary>
+    public string loadProblem => _file.loadProblem;
+    public bool hasUnsavedChanges => _file.dirty;
+    public IReadOnlyList<string> keys => _file.keys;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _file.TryGet(key, out var v) && v.kind == TypedValueFile.Kind.Int ? (int)v.i : defaultValue;
+    public long GetLong(string key, long defaultValue = 0) =>
+        _file.TryGet(key, out var v) && v.kind == TypedValueFile.Kind.Int ? v.i : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0) =>
+        _file.TryGet(key, out var v) ? v.kind switch { TypedValueFile.Kind.Float => (float)v.f, TypedValueFile.Kind.Int => v.i, _ => defaultValue } : defaultValue;
+    public string GetString(string key, string defaultValue = "") =>
+        _file.TryGet(key, out var v) && v.kind == TypedValueFile.Kind.String ? v.s : defaultValue;
+    public bool GetBool(string key, bool defaultValue = false) =>
+        _file.TryGet(key, out var v) && v.kind == TypedValueFile.Kind.Bool ? v.i != 0 : defaultValue;
+    public DateTime GetDateTime(string key, DateTime defaultValue = default) =>
+        _file.TryGet(key, out var v) && v.kind == TypedValueFile.Kind.Date ? new DateTime(v.i, DateTimeKind.Utc) : defaultValue;
+
+    public void SetInt(string key, int value) => _file.Set(key, new TypedValueFile.Value { kind = TypedValueFile.Kind.Int, i = value });
+    public void SetLong(string key, long value) => _file.Set(key, new TypedValueFile.Value { kind = TypedValueFile.Kind.Int, i = value });
+    public void SetFloat(string key, float value) => _file.Set(key, new TypedValueFile.Value { kind = TypedValueFile.Kind.Float, f = value });
+    public void SetString(string key, string value) => _file.Set(key, new TypedValueFile.Value { kind = TypedValueFile.Kind.String, s = value ?? "" });
+    public void SetBool(string key, bool value) => _file.Set(key, new TypedValueFile.Value { kind = TypedValueFile.Kind.Bool, i = value ? 1 : 0 });
+    /// <summary>Stored in UTC (a local time is converted).</summary>
+    public void SetDateTime(string key, DateTime value) =>
+        _file.Set(key, new TypedValueFile.Value { kind = TypedValueFile.Kind.Date, i = (value.Kind == DateTimeKind.Local ? value.ToUniversalTime() : value).Ticks });
+
+    public bool HasKey(string key) => _file.Has(key);
+    public void DeleteKey(string key) => _file.Delete(key);
+    public void DeleteAll() => _file.Clear();
+
+    /// <summary>Writes the file (temporary file, flush, rename). False (and logged) when the disk refused.</summary>
+    public bool Save()
+    {
+        try { _file.Save(); return true; }
+        catch (Exception e) { Debug.LogError($"Storage: could not save '{filePath}': {e.Message}"); return false; }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Glintfall.Engine;
+
+public class BaseEventData
+{
+    public bool used { get; private set; }
+    public void Use() => used = true;
+    internal void Reset() => used = false;
+    public GameObject selectedObject => EventSystem.current.currentSelectedGameObject;
+}

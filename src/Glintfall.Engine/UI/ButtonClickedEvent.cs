@@ -1,0 +1,3 @@
+namespace Glintfall.Engine;
+
+public sealed class ButtonClickedEvent : EngineEvent { }

@@ -1,0 +1,3 @@
+namespace Glintfall.Engine;
+
+public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
