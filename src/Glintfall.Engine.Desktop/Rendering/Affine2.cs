@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Glintfall.Engine.Desktop.Rendering;
 
+// The engine's own value types live in the enclosing namespace; this file uses Raylib's.
+using Vector2 = System.Numerics.Vector2;
+
 /// <summary>Maps local coordinates (y up) to window pixels (y down): window = (a*x + c*y + tx, b*x + d*y + ty).</summary>
 public readonly struct Affine2
 {

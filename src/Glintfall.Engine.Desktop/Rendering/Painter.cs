@@ -3,6 +3,10 @@ using Raylib_cs;
 
 namespace Glintfall.Engine.Desktop.Rendering;
 
+// The engine has its own Vector2 and Color in the enclosing namespace; this file draws with Raylib's.
+using Vector2 = System.Numerics.Vector2;
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// Low-level drawing in window pixels (origin top-left) through Raylib's batch: textured quads, fans and strips.
 /// Consecutive shapes on the same texture share one draw call; <see cref="drawCalls"/> counts the switches.

@@ -3,6 +3,11 @@ using Raylib_cs;
 
 namespace Glintfall.Engine.Desktop.Rendering;
 
+// The engine's own value types live in the enclosing namespace; this file uses Raylib's.
+using Vector2 = System.Numerics.Vector2;
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
+
 public enum FillKind { Horizontal, Vertical, Radial90, Radial180, Radial360 }
 
 /// <summary>Image shapes on top of <see cref="Painter"/>: simple, nine-sliced, tiled, filled, and a holed backdrop.</summary>

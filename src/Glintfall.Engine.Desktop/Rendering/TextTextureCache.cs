@@ -4,6 +4,9 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Glintfall.Engine.Desktop.Rendering;
 
+// The engine's own value types live in the enclosing namespace; this file uses Raylib's.
+using Texture2D = Raylib_cs.Texture2D;
+
 /// <summary>
 /// One texture per label, re-rasterised only when the label's text, layout or look changes. Textures grow in
 /// steps and are updated in place, so a counter that changes every frame does not churn GPU memory.
