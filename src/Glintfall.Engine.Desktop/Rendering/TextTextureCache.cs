@@ -14,25 +14,32 @@ using Texture2D = Raylib_cs.Texture2D;
 public sealed class TextTextureCache : IDisposable
 {
     const int k_EvictAfterFrames = 180;
-    const int k_Step = 64;
 
     public sealed class Entry
     {
         public TextSettings settings;
         public TextLook look;
         public float scale;
-        public RlTexture texture;
-        public bool hasTexture;
-        public int capW, capH;
+        public TextAtlas.Slot slot;
+        public int generation;
+        public bool hasTexture => slot != null && slot.live;
         public readonly TextLayout layout = new();
         public readonly TextBitmap bitmap = new();
         public int lastUsed;
-        /// <summary>Used part of the texture, in pixels.</summary>
+        public bool dirty;
+        /// <summary>Size of the bitmap in pixels.</summary>
         public int width, height;
+        public uint textureId;
+        /// <summary>Texture coordinates of the bitmap in its atlas page.</summary>
+        public float u0, v0, u1, v1;
     }
 
     readonly TextShaper m_Shaper;
-    readonly TextRasterizer m_Rasterizer = new();
+    [ThreadStatic] static TextRasterizer t_Rasterizer;
+    readonly List<Entry> m_Dirty = new();
+    /// <summary>Below this many changed labels in a frame, rasterising stays on the main thread.</summary>
+    public int parallelFrom = 6;
+    readonly TextAtlas m_Atlas = new();
     readonly Dictionary<object, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
     readonly List<object> m_Evict = new();
     int m_Frame;
@@ -55,80 +62,112 @@ public sealed class TextTextureCache : IDisposable
             if (m_Frame - e.lastUsed > k_EvictAfterFrames) m_Evict.Add(k);
         foreach (var k in m_Evict)
         {
-            if (m_Entries.Remove(k, out var e) && e.hasTexture) Raylib.UnloadTexture(e.texture);
+            if (m_Entries.Remove(k, out var e)) m_Atlas.Free(e.slot);
         }
     }
 
-    /// <summary>The texture for this owner's text, rasterised at <paramref name="scale"/> pixels per unit.</summary>
-    public Entry Get(object owner, in TextSettings settings, in TextLook look, float scale)
+    /// <summary>
+    /// Notes that this owner's text is drawn this frame; a changed text is rasterised by <see cref="Resolve"/>,
+    /// on worker threads when many changed at once.
+    /// </summary>
+    public Entry Request(object owner, in TextSettings settings, in TextLook look, float scale)
     {
         if (!m_Entries.TryGetValue(owner, out var e))
         {
             e = new Entry();
             m_Entries[owner] = e;
-            Rebuild(e, settings, look, scale);
+            MarkDirty(e, settings, look, scale);
         }
-        else if (!e.settings.Equals(settings) || !e.look.Equals(look) || e.scale != scale)
+        else if (!e.hasTexture || e.generation != m_Atlas.Generation(e.slot.page) || !e.settings.Equals(settings) || !e.look.Equals(look) || e.scale != scale)
         {
-            Rebuild(e, settings, look, scale);
+            MarkDirty(e, settings, look, scale);
         }
         e.lastUsed = m_Frame;
+        if (e.slot != null) m_Atlas.Touch(e.slot.page, m_Frame);
         return e;
+    }
+
+    /// <summary>The texture for this owner's text, rasterised now if it changed.</summary>
+    public Entry Get(object owner, in TextSettings settings, in TextLook look, float scale)
+    {
+        var e = Request(owner, settings, look, scale);
+        if (e.dirty) Resolve();
+        return e;
+    }
+
+    void MarkDirty(Entry e, in TextSettings settings, in TextLook look, float scale)
+    {
+        e.settings = settings;
+        e.look = look;
+        e.scale = scale;
+        if (e.dirty) return;
+        e.dirty = true;
+        m_Dirty.Add(e);
+    }
+
+    /// <summary>Lays out and rasterises every changed text, then uploads them (GL calls stay on this thread).</summary>
+    public void Resolve()
+    {
+        if (m_Dirty.Count == 0) return;
+        if (m_Dirty.Count >= parallelFrom)
+            Parallel.For(0, m_Dirty.Count, i => Rasterize(m_Dirty[i]));
+        else
+            foreach (var e in m_Dirty) Rasterize(e);
+        foreach (var e in m_Dirty)
+        {
+            Upload(e);
+            e.dirty = false;
+        }
+        rasterizedThisFrame += m_Dirty.Count;
+        m_Dirty.Clear();
+    }
+
+    void Rasterize(Entry e)
+    {
+        m_Shaper.Layout(e.settings, e.layout);
+        (t_Rasterizer ??= new TextRasterizer()).Rasterize(e.layout, e.look, e.scale, e.bitmap);
     }
 
     public void Forget(object owner)
     {
-        if (m_Entries.Remove(owner, out var e) && e.hasTexture) Raylib.UnloadTexture(e.texture);
+        if (m_Entries.Remove(owner, out var e)) m_Atlas.Free(e.slot);
     }
 
-    unsafe void Rebuild(Entry e, in TextSettings settings, in TextLook look, float scale)
+    void Upload(Entry e)
     {
-        rasterizedThisFrame++;
-        e.settings = settings;
-        e.look = look;
-        e.scale = scale;
-        m_Shaper.Layout(settings, e.layout);
-        m_Rasterizer.Rasterize(e.layout, look, scale, e.bitmap);
         var b = e.bitmap;
         e.width = b.width;
         e.height = b.height;
-        if (!e.hasTexture || b.width > e.capW || b.height > e.capH)
+        var fits = e.slot != null && e.slot.live && e.generation == m_Atlas.Generation(e.slot.page)
+                   && e.slot.w >= b.width && e.slot.h >= b.height && e.slot.h * 2 / 3 <= b.height;
+        if (!fits)
         {
-            if (e.hasTexture) Raylib.UnloadTexture(e.texture);
-            e.capW = (b.width + k_Step - 1) / k_Step * k_Step;
-            e.capH = (b.height + k_Step - 1) / k_Step * k_Step;
-            var id = Rlgl.LoadTexture(null, e.capW, e.capH, PixelFormat.UncompressedR8G8B8A8, 1);
-            e.texture = new RlTexture { Id = id, Width = e.capW, Height = e.capH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetTextureFilter(e.texture, TextureFilter.Bilinear);
-            e.hasTexture = true;
-            // a fresh texture holds garbage: clear it once so the unused border samples as transparent
-            var zero = new byte[e.capW * e.capH * 4];
-            fixed (byte* z = zero) Raylib.UpdateTexture(e.texture, z);
+            if (e.slot != null && e.generation == m_Atlas.Generation(e.slot.page)) m_Atlas.Free(e.slot);
+            e.slot = m_Atlas.Allocate(b.width, b.height, m_Frame, out var evicted);
+            if (evicted >= 0)
+            {
+                // texts on the emptied page are drawn again when next asked for
+                foreach (var other in m_Entries.Values)
+                    if (other != e && other.slot != null && other.slot.page == evicted) other.slot = null;
+            }
+            if (e.slot == null) return;
+            e.generation = m_Atlas.Generation(e.slot.page);
         }
-        // upload one extra transparent row and column where there is room, so filtering never picks up old text
-        var upW = Math.Min(e.capW, b.width + 1);
-        var upH = Math.Min(e.capH, b.height + 1);
-        if (upW != b.width || upH != b.height)
-        {
-            var need = upW * upH * 4;
-            if (m_Upload.Length < need) m_Upload = new byte[need];
-            Array.Clear(m_Upload, 0, need);
-            for (var row = 0; row < b.height; row++)
-                Buffer.BlockCopy(b.pixels, row * b.width * 4, m_Upload, row * upW * 4, b.width * 4);
-            fixed (byte* p = m_Upload) Raylib.UpdateTextureRec(e.texture, new Rectangle(0, 0, upW, upH), p);
-        }
-        else
-        {
-            fixed (byte* p = b.pixels) Raylib.UpdateTextureRec(e.texture, new Rectangle(0, 0, b.width, b.height), p);
-        }
+        m_Atlas.Upload(e.slot, b.pixels, b.width, b.height, ref m_Upload);
+        m_Atlas.Touch(e.slot.page, m_Frame);
+        e.textureId = m_Atlas.TextureId(e.slot.page);
+        const float inv = 1f / TextAtlas.PageSize;
+        e.u0 = e.slot.x * inv;
+        e.v0 = e.slot.y * inv;
+        e.u1 = (e.slot.x + b.width) * inv;
+        e.v1 = (e.slot.y + b.height) * inv;
     }
 
     byte[] m_Upload = Array.Empty<byte>();
 
     public void Dispose()
     {
-        foreach (var e in m_Entries.Values)
-            if (e.hasTexture) Raylib.UnloadTexture(e.texture);
         m_Entries.Clear();
+        m_Atlas.Dispose();
     }
 }

@@ -43,10 +43,13 @@ public sealed class FontFace
 
     public bool Covers(int codepoint)
     {
-        if (m_Coverage.TryGetValue(codepoint, out var has)) return has;
-        has = hbFont.TryGetNominalGlyph(codepoint, out var glyph) && glyph != 0;
-        m_Coverage[codepoint] = has;
-        return has;
+        lock (m_Coverage)
+        {
+            if (m_Coverage.TryGetValue(codepoint, out var has)) return has;
+            has = hbFont.TryGetNominalGlyph(codepoint, out var glyph) && glyph != 0;
+            m_Coverage[codepoint] = has;
+            return has;
+        }
     }
 
     public override string ToString() => fileName + "#" + index;

@@ -22,6 +22,10 @@ public sealed class TextRasterizer
     ushort[] m_GlyphIds = new ushort[64];
     SKPoint[] m_Points = new SKPoint[64];
     readonly object m_Lock = new();
+    readonly SKPaint m_Paint = new() { IsAntialias = true };
+    readonly Dictionary<(SKTypeface, float, bool), SKFont> m_Fonts = new();
+    SKSurface m_Surface;
+    int m_SurfaceW, m_SurfaceH;
 
     /// <summary>Rasterises at <paramref name="scale"/> pixels per layout unit into <paramref name="into"/>.</summary>
     public TextBitmap Rasterize(TextLayout layout, in TextLook look, float scale, TextBitmap into = null)
@@ -40,17 +44,22 @@ public sealed class TextRasterizer
             var bytes = w * h * 4;
             if (bmp.pixels.Length < bytes) bmp.pixels = new byte[bytes];
             BuildBlobs(layout, scale);
-            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using (var surface = SKSurface.Create(info))
+            var surface = SurfaceFor(w, h);
+            var canvas = surface.Canvas;
+            canvas.Save();
+            try
             {
-                var canvas = surface.Canvas;
+                canvas.ClipRect(new SKRect(0, 0, w, h), SKClipOperation.Intersect, false);
                 canvas.Clear(SKColors.Transparent);
                 canvas.Translate(pad * scale, pad * scale);
-                using var paint = new SKPaint { IsAntialias = true };
+                var paint = m_Paint;
+                paint.Style = SKPaintStyle.Fill;
+                paint.MaskFilter = null;
                 if (look.shadow)
                 {
                     paint.Color = ToSk(look.shadowColor);
-                    if (look.shadowBlur > 0) paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, look.shadowBlur * scale);
+                    using var blur = look.shadowBlur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, look.shadowBlur * scale) : null;
+                    paint.MaskFilter = blur;
                     var dx = look.shadowX * scale;
                     var dy = look.shadowY * scale;
                     if (look.outlineWidth > 0)
@@ -83,6 +92,10 @@ public sealed class TextRasterizer
                 {
                     fixed (byte* p = bmp.pixels) surface.ReadPixels(outInfo, (IntPtr)p, w * 4, 0, 0);
                 }
+            }
+            finally
+            {
+                canvas.Restore();
             }
             foreach (var blob in m_Blobs) blob.Dispose();
             m_Blobs.Clear();
@@ -118,14 +131,7 @@ public sealed class TextRasterizer
                     m_GlyphIds[k] = lg.glyph;
                     m_Points[k] = new SKPoint((line.x + lg.x) * scale, (line.baseline + lg.y) * scale);
                 }
-                using var font = new SKFont(faces[first.face].typeface, first.size * scale)
-                {
-                    Subpixel = true,
-                    LinearMetrics = true,
-                    Hinting = SKFontHinting.None,
-                    Edging = SKFontEdging.Antialias,
-                    Embolden = first.bold,
-                };
+                var font = FontFor(faces[first.face].typeface, first.size * scale, first.bold);
                 m_Builder.AddPositionedRun(m_GlyphIds.AsSpan(0, count), font, m_Points.AsSpan(0, count));
                 var blob = m_Builder.Build();
                 if (blob != null)
@@ -137,6 +143,30 @@ public sealed class TextRasterizer
                 g = runEnd;
             }
         }
+    }
+
+    SKSurface SurfaceFor(int w, int h)
+    {
+        if (m_Surface != null && w <= m_SurfaceW && h <= m_SurfaceH) return m_Surface;
+        m_Surface?.Dispose();
+        m_SurfaceW = Math.Max(w, Math.Max(m_SurfaceW, 512));
+        m_SurfaceH = Math.Max(h, Math.Max(m_SurfaceH, 128));
+        m_Surface = SKSurface.Create(new SKImageInfo(m_SurfaceW, m_SurfaceH, SKColorType.Rgba8888, SKAlphaType.Premul));
+        return m_Surface;
+    }
+
+    SKFont FontFor(SKTypeface face, float size, bool bold)
+    {
+        var key = (face, size, bold);
+        if (m_Fonts.TryGetValue(key, out var f)) return f;
+        if (m_Fonts.Count > 256)
+        {
+            foreach (var old in m_Fonts.Values) old.Dispose();
+            m_Fonts.Clear();
+        }
+        f = new SKFont(face, size) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias, Embolden = bold };
+        m_Fonts[key] = f;
+        return f;
     }
 
     static bool SameRun(ref LaidGlyph a, ref LaidGlyph b) =>

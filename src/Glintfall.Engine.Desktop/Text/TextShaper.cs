@@ -15,13 +15,21 @@ public sealed class TextShaper
     const char k_Ellipsis = '\u2026';
 
     readonly FontCatalog m_Fonts;
-    readonly HbBuffer m_Buffer = new();
-    readonly List<TextSpan> m_SpanScratch = new();
-    readonly List<ShapedGlyph> m_GlyphScratch = new();
     readonly Dictionary<(string, string, bool, bool), ShapedText> m_Shaped = new();
     readonly object m_Lock = new();
-    float[] m_Adv = new float[64];
-    bool[] m_ClusterOk = new bool[64];
+
+    /// <summary>Per-thread working memory, so labels can be laid out on worker threads.</summary>
+    sealed class Scratch
+    {
+        public readonly HbBuffer buffer = new();
+        public readonly List<TextSpan> spans = new();
+        public readonly List<ShapedGlyph> glyphs = new();
+        public float[] adv = new float[64];
+        public bool[] clusterOk = new bool[64];
+    }
+
+    [ThreadStatic] static Scratch t_Scratch;
+    static Scratch scratch => t_Scratch ??= new Scratch();
 
     public TextShaper(FontCatalog fonts)
     {
@@ -34,21 +42,25 @@ public sealed class TextShaper
     {
         text ??= "";
         font ??= "";
+        var key = (text, font, bold, richText);
         lock (m_Lock)
         {
-            var key = (text, font, bold, richText);
             if (m_Shaped.TryGetValue(key, out var cached)) return cached;
-            if (m_Shaped.Count >= k_MaxShapedCache) m_Shaped.Clear();
-            var shaped = ShapeNew(text, m_Fonts.Resolve(font, bold), richText);
-            m_Shaped[key] = shaped;
-            return shaped;
         }
+        var shaped = ShapeNew(text, m_Fonts.Resolve(font, bold), richText);
+        lock (m_Lock)
+        {
+            if (m_Shaped.Count >= k_MaxShapedCache) m_Shaped.Clear();
+            m_Shaped[key] = shaped;
+        }
+        return shaped;
     }
 
     ShapedText ShapeNew(string text, FontChain chain, bool richText)
     {
-        var plain = RichText.Parse(text, richText, m_SpanScratch);
-        var st = new ShapedText { chain = chain, plain = plain, spans = m_SpanScratch.ToArray() };
+        var sc = scratch;
+        var plain = RichText.Parse(text, richText, sc.spans);
+        var st = new ShapedText { chain = chain, plain = plain, spans = sc.spans.ToArray() };
         var paras = new List<ShapedParagraph>();
         var pstart = 0;
         for (var i = 0; i <= plain.Length; i++)
@@ -66,7 +78,8 @@ public sealed class TextShaper
     {
         var plain = st.plain;
         var chain = st.chain;
-        m_GlyphScratch.Clear();
+        var glyphs = scratch.glyphs;
+        glyphs.Clear();
         var spanIdx = 0;
         var i = start;
         FontFace prevFace = null;
@@ -89,7 +102,7 @@ public sealed class TextShaper
         }
         var breaks = new sbyte[end - start];
         LineBreaker.Compute(plain.AsSpan(start, end - start), breaks);
-        return new ShapedParagraph { start = start, end = end, glyphs = m_GlyphScratch.ToArray(), breaks = breaks };
+        return new ShapedParagraph { start = start, end = end, glyphs = glyphs.ToArray(), breaks = breaks };
     }
 
     static int CharLen(string s, int i) => char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? 2 : 1;
@@ -120,7 +133,8 @@ public sealed class TextShaper
 
     void ShapeRun(string plain, int start, int length, FontChain chain, FontFace face, short span)
     {
-        var buf = m_Buffer;
+        var buf = scratch.buffer;
+        var glyphs = scratch.glyphs;
         buf.ClearContents();
         buf.AddUtf16(plain, start, length);
         buf.Direction = Direction.LeftToRight;
@@ -132,7 +146,7 @@ public sealed class TextShaper
         var faceIdx = (byte)Array.IndexOf(chain.faces, face);
         for (var g = 0; g < infos.Length; g++)
         {
-            m_GlyphScratch.Add(new ShapedGlyph
+            glyphs.Add(new ShapedGlyph
             {
                 glyph = (ushort)infos[g].Codepoint,
                 face = faceIdx,
@@ -150,7 +164,6 @@ public sealed class TextShaper
     {
         var layout = into ?? new TextLayout();
         var shaped = Shape(s.text, s.font, s.bold, s.richText);
-        lock (m_Lock)
         {
             var size = s.size;
             if (s.autoSize)
@@ -196,14 +209,20 @@ public sealed class TextShaper
         layout.chain = st.chain;
         layout.fontSize = size;
         layout.plainText = st.plain;
-        var primary = st.chain.primary;
         var spacing = s.lineSpacing / 100f * size;
         var wrapWidth = s.wordWrap && s.maxWidth > 0 ? s.maxWidth : float.PositiveInfinity;
         var y = 0f;
         foreach (var para in st.paragraphs)
         {
             var n = para.end - para.start;
-            EnsureScratch(n + 1);
+            var sc = scratch;
+            if (sc.adv.Length < n + 1)
+            {
+                sc.adv = new float[Math.Max(n + 1, sc.adv.Length * 2)];
+                sc.clusterOk = new bool[sc.adv.Length];
+            }
+            var m_Adv = sc.adv;
+            var m_ClusterOk = sc.clusterOk;
             Array.Clear(m_Adv, 0, n + 1);
             Array.Clear(m_ClusterOk, 0, n + 1);
             foreach (ref var g in para.glyphs.AsSpan())
@@ -246,15 +265,6 @@ public sealed class TextShaper
         layout.height = y;
         if (applyOverflow && s.overflow != TextOverflowMode.Overflow) ApplyOverflow(st, s, layout);
         AlignLines(layout, s.hAlign);
-        _ = primary;
-    }
-
-    void EnsureScratch(int n)
-    {
-        if (m_Adv.Length >= n) return;
-        var len = Math.Max(n, m_Adv.Length * 2);
-        m_Adv = new float[len];
-        m_ClusterOk = new bool[len];
     }
 
     int EmitLine(ShapedText st, ShapedParagraph para, int ls, int le, float size, float spacing, ref float y, int gi, TextLayout layout)

@@ -1,0 +1,145 @@
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Glintfall.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Texture pages that many small text bitmaps share, so labels on a screen batch into a few draw calls.
+/// Space is handed out on shelves (rows of one height class); freed slots are reused by later texts that fit.
+/// When every page is full the least recently used page is emptied and its texts are drawn again.
+/// </summary>
+public sealed class TextAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    const int k_MaxPages = 4;
+    const int k_Align = 8;
+
+    public sealed class Slot
+    {
+        public int page, x, y, w, h;
+        public Shelf shelf;
+        public bool live;
+    }
+
+    public sealed class Shelf
+    {
+        public int y, h, used;
+        public readonly List<Slot> free = new();
+    }
+
+    sealed class Page
+    {
+        public RlTexture texture;
+        public readonly List<Shelf> shelves = new();
+        public int nextY;
+        public int lastUsed;
+        public int generation;
+    }
+
+    readonly List<Page> m_Pages = new();
+
+    public int pageCount => m_Pages.Count;
+
+    public uint TextureId(int page) => m_Pages[page].texture.Id;
+
+    /// <summary>Bumps when a page was emptied: slots handed out before on it are gone.</summary>
+    public int Generation(int page) => m_Pages[page].generation;
+
+    public void Touch(int page, int frame) => m_Pages[page].lastUsed = frame;
+
+    /// <summary>Space for a w x h bitmap, or null when the bitmap is larger than a page.</summary>
+    public Slot Allocate(int w, int h, int frame, out int evictedPage)
+    {
+        evictedPage = -1;
+        if (w > PageSize || h > PageSize) return null;
+        var sw = Align(w);
+        var sh = Align(h);
+        for (var p = 0; p < m_Pages.Count; p++)
+        {
+            var s = TryPage(p, sw, sh);
+            if (s != null) return s;
+        }
+        if (m_Pages.Count < k_MaxPages)
+        {
+            m_Pages.Add(NewPage());
+            return TryPage(m_Pages.Count - 1, sw, sh);
+        }
+        // all full: empty the page used longest ago
+        var oldest = 0;
+        for (var p = 1; p < m_Pages.Count; p++)
+            if (m_Pages[p].lastUsed < m_Pages[oldest].lastUsed) oldest = p;
+        var page = m_Pages[oldest];
+        page.shelves.Clear();
+        page.nextY = 0;
+        page.generation++;
+        evictedPage = oldest;
+        return TryPage(oldest, sw, sh);
+    }
+
+    public void Free(Slot s)
+    {
+        if (s == null || !s.live) return;
+        s.live = false;
+        s.shelf.free.Add(s);
+    }
+
+    static int Align(int v) => (v + k_Align - 1) / k_Align * k_Align;
+
+    Slot TryPage(int p, int w, int h)
+    {
+        var page = m_Pages[p];
+        foreach (var shelf in page.shelves)
+        {
+            // a shelf takes heights from its own down to two thirds of it, so short texts do not waste tall rows
+            if (h > shelf.h || h < shelf.h * 2 / 3) continue;
+            for (var i = 0; i < shelf.free.Count; i++)
+            {
+                var f = shelf.free[i];
+                if (f.w < w) continue;
+                shelf.free.RemoveAt(i);
+                f.live = true;
+                return f;
+            }
+            if (shelf.used + w <= PageSize)
+            {
+                var s = new Slot { page = p, x = shelf.used, y = shelf.y, w = w, h = shelf.h, shelf = shelf, live = true };
+                shelf.used += w;
+                return s;
+            }
+        }
+        if (page.nextY + h > PageSize) return null;
+        var ns = new Shelf { y = page.nextY, h = h };
+        page.nextY += h;
+        page.shelves.Add(ns);
+        ns.used = w;
+        return new Slot { page = p, x = 0, y = ns.y, w = w, h = h, shelf = ns, live = true };
+    }
+
+    static unsafe Page NewPage()
+    {
+        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new RlTexture { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        var zero = new byte[PageSize * PageSize * 4];
+        fixed (byte* z = zero) Raylib.UpdateTexture(tex, z);
+        return new Page { texture = tex };
+    }
+
+    /// <summary>Writes a bitmap into its slot; the rest of the slot is cleared so old text never shows at the edges.</summary>
+    public unsafe void Upload(Slot s, byte[] pixels, int w, int h, ref byte[] staging)
+    {
+        var need = s.w * s.h * 4;
+        if (staging.Length < need) staging = new byte[need];
+        Array.Clear(staging, 0, need);
+        for (var row = 0; row < h; row++)
+            Buffer.BlockCopy(pixels, row * w * 4, staging, row * s.w * 4, w * 4);
+        fixed (byte* p = staging)
+            Raylib.UpdateTextureRec(m_Pages[s.page].texture, new Rectangle(s.x, s.y, s.w, s.h), p);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in m_Pages) Raylib.UnloadTexture(p.texture);
+        m_Pages.Clear();
+    }
+}
