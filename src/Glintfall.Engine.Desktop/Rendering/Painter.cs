@@ -17,6 +17,8 @@ public sealed class Painter
     readonly Stack<(int x, int y, int w, int h)> m_Scissors = new();
 
     public int drawCalls { get; private set; }
+    /// <summary>Height of the framebuffer drawn into (GL counts scissor rows from its bottom).</summary>
+    public int targetHeight { get; set; }
     public uint whiteTexture => Rlgl.GetTextureIdDefault();
 
     public void BeginFrame()
@@ -126,6 +128,6 @@ public sealed class Painter
         var s = m_Scissors.Peek();
         Rlgl.EnableScissorTest();
         // GL counts scissor rows from the bottom of the framebuffer
-        Rlgl.Scissor(s.x, Raylib.GetRenderHeight() - (s.y + s.h), s.w, s.h);
+        Rlgl.Scissor(s.x, (targetHeight > 0 ? targetHeight : Raylib.GetRenderHeight()) - (s.y + s.h), s.w, s.h);
     }
 }

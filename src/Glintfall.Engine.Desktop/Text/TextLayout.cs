@@ -7,6 +7,7 @@ public struct LaidGlyph
     public byte face;
     public bool bold;
     public bool hasColor;
+    public bool italic;
     public uint color;
     public float x, y, size;
 }

@@ -23,7 +23,7 @@ public sealed class TextRasterizer
     SKPoint[] m_Points = new SKPoint[64];
     readonly object m_Lock = new();
     readonly SKPaint m_Paint = new() { IsAntialias = true };
-    readonly Dictionary<(SKTypeface, float, bool), SKFont> m_Fonts = new();
+    readonly Dictionary<(SKTypeface, float, bool, bool), SKFont> m_Fonts = new();
     SKSurface m_Surface;
     int m_SurfaceW, m_SurfaceH;
 
@@ -131,7 +131,7 @@ public sealed class TextRasterizer
                     m_GlyphIds[k] = lg.glyph;
                     m_Points[k] = new SKPoint((line.x + lg.x) * scale, (line.baseline + lg.y) * scale);
                 }
-                var font = FontFor(faces[first.face].typeface, first.size * scale, first.bold);
+                var font = FontFor(faces[first.face].typeface, first.size * scale, first.bold, first.italic);
                 m_Builder.AddPositionedRun(m_GlyphIds.AsSpan(0, count), font, m_Points.AsSpan(0, count));
                 var blob = m_Builder.Build();
                 if (blob != null)
@@ -155,22 +155,22 @@ public sealed class TextRasterizer
         return m_Surface;
     }
 
-    SKFont FontFor(SKTypeface face, float size, bool bold)
+    SKFont FontFor(SKTypeface face, float size, bool bold, bool italic)
     {
-        var key = (face, size, bold);
+        var key = (face, size, bold, italic);
         if (m_Fonts.TryGetValue(key, out var f)) return f;
         if (m_Fonts.Count > 256)
         {
             foreach (var old in m_Fonts.Values) old.Dispose();
             m_Fonts.Clear();
         }
-        f = new SKFont(face, size) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias, Embolden = bold };
+        f = new SKFont(face, size) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias, Embolden = bold, SkewX = italic ? -0.2f : 0 };
         m_Fonts[key] = f;
         return f;
     }
 
     static bool SameRun(ref LaidGlyph a, ref LaidGlyph b) =>
-        a.face == b.face && a.size == b.size && a.bold == b.bold && a.hasColor == b.hasColor && a.color == b.color;
+        a.face == b.face && a.size == b.size && a.bold == b.bold && a.italic == b.italic && a.hasColor == b.hasColor && a.color == b.color;
 
     static SKColor ToSk(uint rgba) => new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 }

@@ -23,12 +23,16 @@ public struct TextSettings : IEquatable<TextSettings>
     /// <summary>Extra space between lines in hundredths of an em (0 is the font's own line height).</summary>
     public float lineSpacing;
     public TextHAlign hAlign;
+    /// <summary>Extra space after each character in hundredths of an em.</summary>
+    public float characterSpacing;
+    public bool italic;
 
     public bool Equals(TextSettings o) =>
         string.Equals(text, o.text, StringComparison.Ordinal) && string.Equals(font, o.font, StringComparison.Ordinal)
         && size == o.size && bold == o.bold && richText == o.richText && wordWrap == o.wordWrap
         && maxWidth == o.maxWidth && maxHeight == o.maxHeight && overflow == o.overflow && autoSize == o.autoSize
-        && minSize == o.minSize && maxSize == o.maxSize && lineSpacing == o.lineSpacing && hAlign == o.hAlign;
+        && minSize == o.minSize && maxSize == o.maxSize && lineSpacing == o.lineSpacing && hAlign == o.hAlign
+        && characterSpacing == o.characterSpacing && italic == o.italic;
 
     public override bool Equals(object obj) => obj is TextSettings o && Equals(o);
 
@@ -38,7 +42,7 @@ public struct TextSettings : IEquatable<TextSettings>
         h.Add(text, StringComparer.Ordinal);
         h.Add(font, StringComparer.Ordinal);
         h.Add(size); h.Add(bold); h.Add(richText); h.Add(wordWrap); h.Add(maxWidth); h.Add(maxHeight);
-        h.Add(overflow); h.Add(autoSize); h.Add(minSize); h.Add(maxSize); h.Add(lineSpacing); h.Add(hAlign);
+        h.Add(overflow); h.Add(autoSize); h.Add(minSize); h.Add(maxSize); h.Add(lineSpacing); h.Add(hAlign); h.Add(characterSpacing); h.Add(italic);
         return h.ToHashCode();
     }
 }

@@ -225,9 +225,11 @@ public sealed class TextShaper
             var m_ClusterOk = sc.clusterOk;
             Array.Clear(m_Adv, 0, n + 1);
             Array.Clear(m_ClusterOk, 0, n + 1);
+            var track = s.characterSpacing / 100f * size;
             foreach (ref var g in para.glyphs.AsSpan())
             {
                 var k = g.cluster - para.start;
+                if (!m_ClusterOk[k]) m_Adv[k] += track;
                 m_Adv[k] += g.advance * PxSize(st, g.span, size);
                 m_ClusterOk[k] = true;
             }
@@ -256,7 +258,7 @@ public sealed class TextShaper
                     }
                     w = nw;
                 }
-                gi = EmitLine(st, para, ls, le, size, spacing, ref y, gi, layout);
+                gi = EmitLine(st, para, ls, le, size, spacing, track, s.italic, ref y, gi, layout);
                 ls = le;
                 while (ls < n && LineBreaker.IsSpace(st.plain[para.start + ls])) ls++;
             } while (ls < n);
@@ -267,7 +269,7 @@ public sealed class TextShaper
         AlignLines(layout, s.hAlign);
     }
 
-    int EmitLine(ShapedText st, ShapedParagraph para, int ls, int le, float size, float spacing, ref float y, int gi, TextLayout layout)
+    int EmitLine(ShapedText st, ShapedParagraph para, int ls, int le, float size, float spacing, float track, bool italic, ref float y, int gi, TextLayout layout)
     {
         var faces = st.chain.faces;
         var asc = faces[0].ascent * size;
@@ -287,7 +289,9 @@ public sealed class TextShaper
             asc = MathF.Max(asc, face.ascent * px);
             desc = MathF.Max(desc, face.descent * px);
             ref var span = ref st.spans[g.span];
+            if (track != 0 && gi > 0 && para.glyphs[gi - 1].cluster != g.cluster && para.glyphs[gi - 1].cluster >= absStart) pen += track;
             ref var lg = ref layout.AddGlyph();
+            lg.italic = italic;
             lg.glyph = g.glyph;
             lg.face = g.face;
             lg.bold = span.bold || st.chain.fakeBold;

@@ -1,0 +1,52 @@
+using Glintfall.Engine;
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+using Texture2D = Glintfall.Engine.Texture2D;
+
+namespace Glintfall.Engine.Desktop.Rendering;
+
+/// <summary>GPU copies of the engine's textures, uploaded on first use and again when their version changes.</summary>
+public sealed class TextureCache : IDisposable
+{
+    sealed class Entry
+    {
+        public RlTexture texture;
+        public int version;
+    }
+
+    readonly Dictionary<Texture2D, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+
+    public unsafe uint Get(Texture2D t)
+    {
+        if (t == null) return Rlgl.GetTextureIdDefault();
+        if (m_Entries.TryGetValue(t, out var e))
+        {
+            if (e.version == t.version) return e.texture.Id;
+            if (e.texture.Width == t.width && e.texture.Height == t.height)
+            {
+                fixed (byte* p = t.pixels) Raylib.UpdateTexture(e.texture, p);
+                e.version = t.version;
+                return e.texture.Id;
+            }
+            Raylib.UnloadTexture(e.texture);
+            m_Entries.Remove(t);
+        }
+        e = new Entry { version = t.version };
+        fixed (byte* p = t.pixels)
+        {
+            var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            e.texture = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(e.texture, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        m_Entries[t] = e;
+        return e.texture.Id;
+    }
+
+    public int count => m_Entries.Count;
+
+    public void Dispose()
+    {
+        foreach (var e in m_Entries.Values) Raylib.UnloadTexture(e.texture);
+        m_Entries.Clear();
+    }
+}
