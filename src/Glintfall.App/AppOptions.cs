@@ -14,6 +14,10 @@ public sealed class AppOptions
     public int frames;
     /// <summary>Save a screenshot here just before quitting after --frames.</summary>
     public string screenshot;
+    /// <summary>Passed on to the game: --lang CODE, --offline, --server URL.</summary>
+    public string lang;
+    public bool offline;
+    public string server;
     public readonly List<string> errors = new();
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -57,6 +61,15 @@ public sealed class AppOptions
                 case "--screenshot":
                     o.screenshot = Next();
                     break;
+                case "--lang":
+                    o.lang = Next();
+                    break;
+                case "--offline":
+                    o.offline = true;
+                    break;
+                case "--server":
+                    o.server = Next();
+                    break;
                 default:
                     o.errors.Add("unknown option " + a);
                     break;
@@ -89,5 +102,5 @@ public sealed class AppOptions
     }
 
     public const string Usage =
-        "usage: Glintfall.App [--data-dir DIR] [--device NAME] [--seed N] [--window WxH]";
+        "usage: Glintfall.App [--data-dir DIR] [--device NAME] [--seed N] [--window WxH] [--lang CODE] [--offline] [--server URL]";
 }

@@ -1,6 +1,44 @@
+using Glintfall.Engine;
+using Glintfall.Engine.Desktop;
+using Glintfall.Engine.Desktop.Window;
+
 namespace Glintfall.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = AppOptions.Parse(args);
+        if (options.errors.Count > 0)
+        {
+            foreach (var e in options.errors) Console.Error.WriteLine(e);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        EngineLoop.ResetAll();
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(new WindowOptions { width = options.windowWidth, height = options.windowHeight });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            AppBoot.Configure(options);
+            AppBoot.StartFirstScene(options);
+            var frames = 0;
+            while (host.RunFrame())
+            {
+                frames++;
+                if (options.frames <= 0 || frames < options.frames) continue;
+                if (!string.IsNullOrEmpty(options.screenshot)) host.Screenshot(options.screenshot);
+                break;
+            }
+        }
+        return 0;
+    }
 }

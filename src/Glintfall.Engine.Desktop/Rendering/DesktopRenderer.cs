@@ -187,7 +187,6 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             case DrawKind.Particles: DrawParticles(ref it, m, tint); break;
             case DrawKind.Trail: DrawTrail(ref it, m); break;
             case DrawKind.RawImage: DrawRaw(ref it, m, tint); break;
-            case DrawKind.SpriteMask: break;
             default:
                 var r = it.localRect;
                 m_Shapes.Image(m_Painter.whiteTexture, m, r.xMin, r.yMin, r.xMax, r.yMax, Shapes.Uv.Full, ToRl(tint));

@@ -34,7 +34,7 @@ public sealed class TextureCache : IDisposable
         e = new Entry { version = t.version };
         fixed (byte* p = t.pixels)
         {
-            var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             e.texture = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(e.texture, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
