@@ -1,6 +1,21 @@
 namespace Glintfall.Bench;
 
+/// <summary>Runs one benchmark by name: <c>dotnet run --project bench/Glintfall.Bench -c Release -- engine</c>.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    static readonly Dictionary<string, (string about, Func<string[], int> run)> s_commands = new()
+    {
+        ["engine"] = ("frame step with 5,000 objects, 1,000 tweens, 500 routines (mean time, allocations)", EngineFrameBench.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !s_commands.TryGetValue(args[0], out var cmd))
+        {
+            Console.WriteLine("benchmarks:");
+            foreach (var (name, (about, _)) in s_commands) Console.WriteLine($"  {name,-12} {about}");
+            return args.Length == 0 ? 0 : 1;
+        }
+        return cmd.run(args[1..]);
+    }
 }

@@ -158,9 +158,9 @@ public sealed class EventSystem
             var pressHandler = FindObject<IPointerDownHandler>(topGo);
             var clickHandler = FindObject<IPointerClickHandler>(topGo);
             p.pointerPress = pressHandler ?? clickHandler;
-            if (pressHandler != null) Execute<IPointerDownHandler>(pressHandler, h => h.OnPointerDown(p));
+            if (pressHandler != null) Execute<IPointerDownHandler>(pressHandler, h => h.OnPointerDown(_pointer));
             p.pointerDrag = FindObject<IDragHandler>(topGo);
-            if (p.pointerDrag != null) Execute<IInitializePotentialDragHandler>(p.pointerDrag, h => h.OnInitializePotentialDrag(p));
+            if (p.pointerDrag != null) Execute<IInitializePotentialDragHandler>(p.pointerDrag, h => h.OnInitializePotentialDrag(_pointer));
             var sel = FindObject<ISelectHandler>(topGo);
             if (sel != _selected) SetSelectedGameObject(sel);
             _pressTakenByUI = topGo != null;
@@ -172,24 +172,24 @@ public sealed class EventSystem
             {
                 p.dragging = true;
                 p.eligibleForClick = false;
-                Execute<IBeginDragHandler>(p.pointerDrag, h => h.OnBeginDrag(p));
+                Execute<IBeginDragHandler>(p.pointerDrag, h => h.OnBeginDrag(_pointer));
             }
-            if (p.dragging && moved) Execute<IDragHandler>(p.pointerDrag, h => h.OnDrag(p));
+            if (p.dragging && moved) Execute<IDragHandler>(p.pointerDrag, h => h.OnDrag(_pointer));
         }
 
         if (up)
         {
             var press = p.pointerPress;
-            if (press != null) Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+            if (press != null) Execute<IPointerUpHandler>(press, h => h.OnPointerUp(_pointer));
             var clickHandler = FindObject<IPointerClickHandler>(topGo);
             if (press != null && p.eligibleForClick && clickHandler == press)
             {
                 p.clickCount++;
                 p.clickTime = Time.unscaledTime;
                 p.pointerClick = press;
-                Execute<IPointerClickHandler>(press, h => h.OnPointerClick(p));
+                Execute<IPointerClickHandler>(press, h => h.OnPointerClick(_pointer));
             }
-            if (p.dragging && p.pointerDrag != null) Execute<IEndDragHandler>(p.pointerDrag, h => h.OnEndDrag(p));
+            if (p.dragging && p.pointerDrag != null) Execute<IEndDragHandler>(p.pointerDrag, h => h.OnEndDrag(_pointer));
             p.dragging = false;
             p.pointerPress = null;
             p.pointerDrag = null;
@@ -199,11 +199,11 @@ public sealed class EventSystem
         if (p.scrollDelta.sqrMagnitude > 0 && topGo != null)
         {
             var scroller = FindObject<IScrollHandler>(topGo);
-            if (scroller != null) Execute<IScrollHandler>(scroller, h => h.OnScroll(p));
+            if (scroller != null) Execute<IScrollHandler>(scroller, h => h.OnScroll(_pointer));
         }
 
         if (_selected != null && _selected.activeInHierarchy)
-            Execute<IUpdateSelectedHandler>(_selected, h => h.OnUpdateSelected(p));
+            Execute<IUpdateSelectedHandler>(_selected, h => h.OnUpdateSelected(_pointer));
 
         ProcessWorld(pos, down && !_pressTakenByUI, up, held, topGo);
     }
