@@ -1,0 +1,74 @@
+using Glintfall.Engine;
+
+namespace Glintfall.Content.Ui;
+
+/// Draws the interface art once per process and registers it as engine sprites, packed into a few
+/// atlas textures so screens switch textures rarely.
+public static class UiSprites
+{
+    const int k_AtlasWidth = 2048;
+    const int k_Padding = 2;
+
+    static readonly Lazy<IReadOnlyList<ArtImage>> s_art = new(() =>
+        UiArt.All().Concat(IconArt.All()).Concat(BackgroundArt.All()).Concat(FlagArt.All())
+            .ToList().AsReadOnly());
+
+    public static IReadOnlyList<ArtImage> Art => s_art.Value;
+
+    public static IEnumerable<string> Names => Art.Select(a => a.name);
+
+    public static void Register()
+    {
+        var shared = Art.Where(a => !a.ownTexture).OrderByDescending(a => a.height).ToList();
+        foreach (var page in Pack(shared)) RegisterPage(page.placed, page.height, "UiAtlas");
+        foreach (var art in Art.Where(a => a.ownTexture))
+            RegisterPage(new List<(ArtImage, int, int)> { (art, 0, 0) }, art.height, art.name, art.width);
+    }
+
+    static List<(List<(ArtImage art, int x, int y)> placed, int height)> Pack(List<ArtImage> images)
+    {
+        var pages = new List<(List<(ArtImage, int, int)>, int)>();
+        var placed = new List<(ArtImage, int, int)>();
+        int x = k_Padding, y = k_Padding, shelf = 0;
+        foreach (var art in images)
+        {
+            if (x + art.width + k_Padding > k_AtlasWidth)
+            {
+                x = k_Padding;
+                y += shelf + k_Padding;
+                shelf = 0;
+            }
+            if (y + art.height + k_Padding > k_AtlasWidth && placed.Count > 0)
+            {
+                pages.Add((placed, y + shelf + k_Padding));
+                placed = new List<(ArtImage, int, int)>();
+                x = y = k_Padding;
+                shelf = 0;
+            }
+            placed.Add((art, x, y));
+            x += art.width + k_Padding;
+            shelf = Math.Max(shelf, art.height);
+        }
+        if (placed.Count > 0) pages.Add((placed, y + shelf + k_Padding));
+        return pages;
+    }
+
+    static void RegisterPage(List<(ArtImage art, int x, int y)> placed, int height, string name, int width = k_AtlasWidth)
+    {
+        var pixels = new byte[width * height * 4];
+        foreach (var (art, px, py) in placed)
+            for (int row = 0; row < art.height; row++)
+                Buffer.BlockCopy(art.rgba, row * art.width * 4, pixels, ((py + row) * width + px) * 4, art.width * 4);
+        var texture = new Texture2D(width, height, pixels) { name = name };
+        texture.Apply();
+        foreach (var (art, px, py) in placed)
+        {
+            // Sprite rects count from the texture's bottom edge.
+            var rect = new Rect(px, height - py - art.height, art.width, art.height);
+            var border = new SpriteBorder(art.borderLeft, art.borderBottom, art.borderRight, art.borderTop);
+            var sprite = Sprite.Create(texture, rect, new Vector2(0.5f, 0.5f), 100, border);
+            sprite.name = art.name[(art.name.LastIndexOf('/') + 1)..];
+            Resources.RegisterSprite(art.name, sprite);
+        }
+    }
+}

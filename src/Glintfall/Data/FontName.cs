@@ -1,0 +1,13 @@
+namespace Glintfall.Data;
+
+/// The font names the game asks for; LocalizationManager maps them to the shipped font files.
+public static class FontName
+{
+    public const string AksharBold = "Akshar-Bold";
+    public const string FiraSansBold = "FiraSans-Bold";
+    public const string KNBoboheiBold = "KNBobohei-Bold";
+    public const string Pattaya = "Pattaya-Regular";
+    public const string MochiyPopOneRegular = "MochiyPopOne-Regular";
+    public const string ONEMobilePOP = "ONE Mobile POP";
+    public const string Avengeance = "AVENGEANCE MIGHTIEST AVENGER";
+}
