@@ -1,10 +1,12 @@
 using Glintfall.Data;
+using Glintfall.Engine;
 
 namespace Glintfall.Game;
 
 /// What the board and level model needs from the player records, the play state, the tables and the
 /// sound manager. Each hook has a harmless default so the model runs alone in tests and tools; start-up
 /// wires them to the owners.
+[StaticReset]
 public static class BoardHooks
 {
     /// Highest level number of the ladder (GameConfig max_level).

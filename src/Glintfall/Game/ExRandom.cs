@@ -1,7 +1,10 @@
+using Glintfall.Engine;
+
 namespace Glintfall.Game;
 
 /// The game's seeded random: every choice that shapes the board draws from it, so one reseed at level
 /// set-up repeats them all.
+[StaticReset]
 public static class ExRandom
 {
     public static int seed;

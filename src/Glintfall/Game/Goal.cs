@@ -15,6 +15,12 @@ public class Goal : IEquatable<Goal>
         this.amount = amount;
     }
 
+    public bool IsComplete(GameState gameState) => goalType switch
+    {
+        GoalType.CollectStars => gameState.CurrentStarAmount == amount,
+        GoalType.CollectKryStars => gameState.CurrentCrystalAmount == amount,
+        _ => false,
+    };
 
     public Goal Copy() => new() { goalType = goalType, amount = amount, creationCellItemCount = creationCellItemCount };
 

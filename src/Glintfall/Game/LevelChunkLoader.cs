@@ -1,11 +1,13 @@
 using Glintfall.Content.Levels;
 using Glintfall.Data;
+using Glintfall.Engine;
 
 namespace Glintfall.Game;
 
 /// Builds one level chunk: the shipped chunk asset when there is one, else the level generator's chunk of
 /// the same name, with the hand-made levels laid over it. Every level is checked; one that fails the level
 /// validator is left out, so the catalogue treats it as missing.
+[StaticReset]
 public static class LevelChunkLoader
 {
     /// Levels drawn by hand (the tutorial boards), loaded from "Levels/level_NNNN".

@@ -4,7 +4,7 @@ using Glintfall.Data.Table;
 namespace Glintfall.Tests.Board;
 
 [Collection("Board statics")]
-public class CellItemTableTests
+public class CellItemTableTests : HostedTest
 {
     public CellItemTableTests() => CellItemTable.EnsureBuilt();
 

@@ -5,7 +5,7 @@ using Glintfall.Game;
 namespace Glintfall.Tests.Board;
 
 [Collection("Board statics")]
-public class LevelCatalogueTests
+public class LevelCatalogueTests : HostedTest
 {
     static string ReadShipped(string resourcePath)
     {

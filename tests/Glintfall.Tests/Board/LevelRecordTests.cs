@@ -5,7 +5,7 @@ using Glintfall.Game;
 namespace Glintfall.Tests.Board;
 
 [Collection("Board statics")]
-public class LevelRecordTests
+public class LevelRecordTests : HostedTest
 {
     public LevelRecordTests() => CellItemTable.EnsureBuilt();
 

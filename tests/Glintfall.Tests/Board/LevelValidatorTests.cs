@@ -4,7 +4,7 @@ using Glintfall.Game;
 namespace Glintfall.Tests.Board;
 
 [Collection("Board statics")]
-public class LevelValidatorTests
+public class LevelValidatorTests : HostedTest
 {
     static Level Good()
     {

@@ -4,7 +4,7 @@ using Glintfall.Game;
 namespace Glintfall.Tests.Board;
 
 [Collection("Board statics")]
-public class RandomAndTimingTests
+public class RandomAndTimingTests : HostedTest
 {
     [Fact]
     public void SameSeedSameSequenceAndRangesHold()

@@ -1,8 +1,10 @@
 using Glintfall.Data;
+using Glintfall.Engine;
 
 namespace Glintfall.Data.Table;
 
 /// The built-in catalogue of block, item and cover kinds. Built in code; a second build replaces it.
+[StaticReset]
 public static class CellItemTable
 {
     // One snapshot swapped in whole, so a rebuild never shows a half-filled catalogue to a reader.

@@ -1,0 +1,28 @@
+using Glintfall.Content.Cells;
+using Glintfall.Data.Table;
+using Glintfall.Engine;
+
+namespace Glintfall.Game;
+
+/// Makes the board's content at start-up: the cell art into the sprite atlas, the particle and effect
+/// templates, and the view templates with the game pools. Runs before the sprite caches load.
+[StaticReset]
+public static class BoardContent
+{
+    static bool _registered;
+
+    public static void ResetStatics() => _registered = false;
+
+    public static IReadOnlyList<string> SpritePaths { get; private set; } = Array.Empty<string>();
+
+    public static void Register()
+    {
+        if (_registered) return;
+        _registered = true;
+        CellItemTable.EnsureBuilt();
+        SpritePaths = CellSprites.Register();
+        CellEffects.Register();
+        CellViewTemplates.Register();
+        TileAnimParameters.InitAnimParameters();
+    }
+}

@@ -1,0 +1,33 @@
+using Glintfall.Engine;
+
+namespace Glintfall.Game;
+
+/// One background tile of the board.
+public class EmptyEntity : Component
+{
+    public SpriteRenderer sprCenter;
+    public SpriteRenderer sprUpLine;
+    public SpriteRenderer sprDownLine;
+    public SpriteRenderer sprLeftLine;
+    public SpriteRenderer sprRightLine;
+    public int posX;
+    public int posY;
+    public StageMap stageMap;
+
+    public void SetSprite(Sprite sprite)
+    {
+        if (sprCenter != null)
+        {
+            sprCenter.enabled = true;
+            sprCenter.sprite = sprite;
+        }
+        foreach (var line in new[] { sprUpLine, sprDownLine, sprLeftLine, sprRightLine })
+            if (line != null) line.enabled = false;
+    }
+
+    public void SetAngle(float angle)
+    {
+        var e = transform.localEulerAngles;
+        transform.localEulerAngles = new Vector3(e.x, e.y, angle);
+    }
+}

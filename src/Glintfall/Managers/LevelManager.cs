@@ -1,0 +1,156 @@
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Game;
+
+namespace Glintfall.Managers;
+
+/// The level catalogue kept for the whole run: the path of every level, a four-chunk cache, the selected
+/// level and the three daily-quest levels.
+[StaticReset]
+public class LevelManager : Component
+{
+    public const string LevelFolder = "v03";
+    public const int ChunkSize = 50;
+
+    public static LevelManager instance;
+
+    public List<string> levels = new();
+    LevelChunkCache _cache;
+
+    static int _selectLevelNumber = -1;
+    static Level _selectLevel;
+    public static event Action onSelectLevel;
+
+    public int normalQuestLevelNum;
+    public Level normalQuestLevel;
+    public int hardQuestLevelNum;
+    public Level hardQuestLevel;
+    public int superHardQuestLevelNum;
+    public Level superHardQuestLevel;
+
+    /// Reads a resource's text; the default reads text assets, tests hand in their own.
+    public static Func<string, string> readText = path => Resources.Load<TextAsset>(path)?.text;
+
+    public static void ResetStatics()
+    {
+        instance = null;
+        _selectLevelNumber = -1;
+        _selectLevel = null;
+        onSelectLevel = null;
+        readText = path => Resources.Load<TextAsset>(path)?.text;
+        GameState.selectedLevelNumber = () => null;
+    }
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+        GameState.selectedLevelNumber = () => instance != null ? SelectLevelNumber : null;
+        _cache = new LevelChunkCache(name => LevelChunkLoader.Load(name, readText, BoardHooks.maxLevel()));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        GameState.selectedLevelNumber = () => null;
+    }
+
+    LevelChunkCache Cache => _cache ??= new LevelChunkCache(name => LevelChunkLoader.Load(name, readText, BoardHooks.maxLevel()));
+
+    public static int SelectLevelNumber
+    {
+        get
+        {
+            if (_selectLevelNumber == -1) _selectLevelNumber = BoardHooks.currentLevelNum();
+            return _selectLevelNumber;
+        }
+        set
+        {
+            _selectLevelNumber = value;
+            BoardHooks.setPlayLevelNumber(value);
+        }
+    }
+
+    public static Level SelectLevel
+    {
+        get => _selectLevel;
+        set
+        {
+            _selectLevel = value;
+            BoardHooks.resetPlayData();
+        }
+    }
+
+    /// The lower-case name some callers use for the selected level.
+    public static Level selectLevel => _selectLevel;
+
+    public static void RaiseSelectLevel() => onSelectLevel?.Invoke();
+
+    public void LoadLevelPaths()
+    {
+        levels = new List<string>();
+        string prefix = null;
+        int max = BoardHooks.maxLevel();
+        for (int i = 0; i < max; i++)
+        {
+            if (i % ChunkSize == 0) prefix = $"{LevelFolder}/{i + 1:D4}_{i + ChunkSize:D4}";
+            levels.Add($"{prefix}/level_{i + 1:D4}");
+        }
+    }
+
+    /// Null below 1, above the maximum, or when the level cannot be loaded or fails the validator.
+    public Level GetLevel(int levelNum)
+    {
+        if (levelNum < 1 || levelNum > BoardHooks.maxLevel() || levelNum > levels.Count) return null;
+        return LoadLevel(levels[levelNum - 1]);
+    }
+
+    public Level LoadLevel(string levelPath)
+    {
+        var parts = levelPath?.Split('/');
+        if (parts == null || parts.Length < 2) return null;
+        var chunk = Cache.Get(parts[^2]);
+        return chunk?.levels.FirstOrDefault(l => l.levelPath == levelPath);
+    }
+
+    public IEnumerable<string> CachedChunkNames => Cache.CachedNames;
+
+    public int GetTotalLevelNum() => levels.Count;
+
+    public void NextLevel()
+    {
+        SelectLevelNumber = Math.Min(SelectLevelNumber + 1, GetTotalLevelNum());
+        SelectLevel = GetLevel(SelectLevelNumber);
+    }
+
+    public Level GetNormalQuestLevel(bool isPlaying) => QuestLevel(isPlaying, () => normalQuestLevel);
+    public Level GetHardQuestLevel(bool isPlaying) => QuestLevel(isPlaying, () => hardQuestLevel);
+    public Level GetSuperHardQuestLevel(bool isPlaying) => QuestLevel(isPlaying, () => superHardQuestLevel);
+
+    Level QuestLevel(bool isPlaying, Func<Level> slot)
+    {
+        if (!isPlaying && BoardHooks.isQuestResetDue()) BoardHooks.updateQuestResetDay();
+        if (slot() == null || string.IsNullOrEmpty(slot().levelPath)) ResetQuestLevel();
+        return slot();
+    }
+
+    public void ResetQuestLevel()
+    {
+        normalQuestLevelNum = BoardHooks.questLevelNum(GameMode.NormalQuest);
+        normalQuestLevel = GetLevel(normalQuestLevelNum);
+        hardQuestLevelNum = BoardHooks.questLevelNum(GameMode.DropQuest);
+        hardQuestLevel = GetLevel(hardQuestLevelNum);
+        superHardQuestLevelNum = BoardHooks.questLevelNum(GameMode.MultiQuest);
+        superHardQuestLevel = GetLevel(superHardQuestLevelNum);
+    }
+
+    /// 0 outside the ladder and for a level that cannot be loaded.
+    public int GetLevelDifficulty(int levelNumber) =>
+        levelNumber < 1 || levelNumber > BoardHooks.maxLevel() ? 0 : GetLevel(levelNumber)?.difficulty ?? 0;
+}
