@@ -19,5 +19,6 @@ public static class ApplicationTable
     public static string UserRestrictURL_KR = "https://glintfall.example.com/help/restricted/ko";
     public static string VantrelRefundKrURL = "https://glintfall.example.com/refund/ko";
     public static string VantrelProbabilityGuide = "https://glintfall.example.com/odds";
-    public static string ServerURL = "http://127.0.0.1:8080/";
+    // Never resolves: a build without a configured game server plays offline. --server sets the real one.
+    public static string ServerURL = "https://game.glintfall.invalid";
 }

@@ -1,3 +1,4 @@
+using Glintfall.Data;
 using Glintfall.Engine;
 
 namespace Glintfall.Server;
@@ -13,9 +14,6 @@ public class Server : Component
     /// Every request is given up after this long and fails with code 0, so a server that never answers
     /// cannot stall the queue.
     public const float k_RequestTimeLimit = 25f;
-
-    // Requests of a guest never reach the server.
-    const string k_GuestID = "guest";
 
     public static Server instance;
 
@@ -183,7 +181,7 @@ public class Server : Component
         {
             _dissconnectTimer = 0;
             var packet = TakeHead();
-            if (packet.HasUser && (string.IsNullOrEmpty(packet.UserId) || packet.UserId == k_GuestID)) return;
+            if (packet.HasUser && (string.IsNullOrEmpty(packet.UserId) || packet.UserId == Consts.GuestID)) return;
             _currentPacket = packet;
             SendRequest();
             return;

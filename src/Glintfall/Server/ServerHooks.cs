@@ -1,7 +1,11 @@
+using Glintfall.Data;
+using Glintfall.Engine;
+
 namespace Glintfall.Server;
 
 /// Where the game-server client meets the rest of the game. The defaults let the client run on its own
 /// (tests, tools); the app points them at the crash log, analytics and the application table at start-up.
+[StaticReset]
 public static class ServerHooks
 {
     /// Base address used when none is configured: a name that never resolves, so the game plays offline.
@@ -18,7 +22,7 @@ public static class ServerHooks
 
     public static void ResetStatics()
     {
-        serverUrl = () => k_DefaultServerURL;
+        serverUrl = () => string.IsNullOrWhiteSpace(ApplicationTable.ServerURL) ? k_DefaultServerURL : ApplicationTable.ServerURL;
         clientVersion = () => "0";
         isReachable = () => true;
         crashLog = _ => { };
