@@ -1,0 +1,58 @@
+using Glintfall.Engine;
+
+namespace Glintfall.Engine.Tests.Assets;
+
+public class ResourcesTests
+{
+    static class Templates
+    {
+        [Template("Popups/CommonPopup")]
+        static GameObject Build() => new("CommonPopup");
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("Tables/../../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("Tables\\..\\..\\x")]
+    [InlineData("a\0b")]
+    [InlineData("")]
+    public void Paths_that_leave_the_resource_root_are_refused(string path)
+    {
+        using var host = EngineTestHost.Create();
+        File.WriteAllText(Path.Combine(host.dataDir, "secret.txt"), "no");
+        Assert.Null(Resources.Load<TextAsset>(path));
+        Assert.False(Resources.IsSafePath(path));
+    }
+
+    [Fact]
+    public void Files_under_the_root_load_by_path_without_extension_and_missing_ones_log_once()
+    {
+        using var host = EngineTestHost.Create();
+        Directory.CreateDirectory(Path.Combine(ResourceRoot.Path, "Tables"));
+        File.WriteAllText(Path.Combine(ResourceRoot.Path, "Tables", "Text.tsv"), "id\ten\nhello\tHello");
+        var t = Resources.Load<TextAsset>("Tables/Text");
+        Assert.StartsWith("id\ten", t.text);
+        Assert.Same(t, Resources.Load<TextAsset>("Tables/Text"));
+        Assert.Null(Resources.Load<TextAsset>("Tables/Nope"));
+        Assert.Null(Resources.Load<TextAsset>("Tables/Nope"));
+        Assert.Single(host.log, l => l.Contains("Tables/Nope"));
+        Assert.Single(Resources.LoadAll<TextAsset>("Tables"));
+    }
+
+    [Fact]
+    public void Templates_are_found_by_attribute_and_registered_assets_by_path()
+    {
+        using var host = EngineTestHost.Create();
+        Assert.True(Resources.RegisterTemplatesIn(typeof(ResourcesTests).Assembly) >= 1);
+        Assert.NotNull(Resources.Load<GameObject>("Popups/CommonPopup"));
+        var sprite = Sprite.Create(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+        Resources.RegisterSprite("Sprites/Block", sprite);
+        Assert.Same(sprite, Resources.Load<Sprite>("Sprites/Block"));
+        var req = Resources.LoadAsync<Sprite>("Sprites/Block");
+        Assert.False(req.isDone);
+        host.Step();
+        Assert.True(req.isDone);
+        Assert.Same(sprite, req.asset);
+    }
+}

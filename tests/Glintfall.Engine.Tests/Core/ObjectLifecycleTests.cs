@@ -1,0 +1,236 @@
+using Glintfall.Engine;
+
+namespace Glintfall.Engine.Tests.Core;
+
+public class ObjectLifecycleTests
+{
+    sealed class Hub : Component
+    {
+        public static Hub instance;
+        public static int awakes;
+        protected override void Awake()
+        {
+            awakes++;
+            if (instance != null && instance != this) { Destroy(gameObject); return; }
+            instance = this;
+            DontDestroyOnLoad(gameObject);
+        }
+        protected override void OnDestroy() { if (instance == this) instance = null; }
+    }
+
+    sealed class Probe : Component
+    {
+        public List<string> log = new();
+        public int configured;
+        public Probe other;
+        public Transform child;
+        public Action<int> onThing;
+        protected override void Awake() => log.Add($"Awake configured={configured}");
+        protected override void OnEnable() => log.Add("OnEnable");
+        protected override void OnDisable() => log.Add("OnDisable");
+        protected override void OnDestroy() => log.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame_and_the_object_then_tests_as_null()
+    {
+        using var host = EngineTestHost.Create();
+        var go = new GameObject("a");
+        var probe = go.AddComponent<Probe>();
+        EngineObject.Destroy(go);
+        Assert.True(go != null);
+        host.Step();
+        Assert.True(go == null);
+        Assert.True(probe == null);
+        Assert.False(go);
+        Assert.Equal(new[] { "Awake configured=0", "OnEnable", "OnDisable", "OnDestroy" }, probe.log);
+    }
+
+    [Fact]
+    public void Destroy_after_a_delay_counts_game_time_and_destroying_a_component_removes_just_it()
+    {
+        using var host = EngineTestHost.Create();
+        var go = new GameObject("a");
+        var probe = go.AddComponent<Probe>();
+        EngineObject.Destroy(go, 0.5f);
+        EngineObject.Destroy(probe);
+        host.Step();
+        Assert.True(probe == null);
+        Assert.True(go != null);
+        Assert.Null(go.GetComponent<Probe>());
+        host.Step(28);
+        Assert.True(go != null);
+        host.Step(1);
+        Assert.True(go == null);
+    }
+
+    [Fact]
+    public void A_scene_load_keeps_kept_objects_and_destroys_the_rest()
+    {
+        using var host = EngineTestHost.Create();
+        GameObject fromA = null, fromB = null;
+        SceneManager.RegisterScene("A", () => fromA = new GameObject("inA"));
+        SceneManager.RegisterScene("B", () => fromB = new GameObject("inB"));
+        SceneManager.LoadScene("A");
+        var kept = new GameObject("kept");
+        var keptChild = new GameObject("child");
+        keptChild.transform.SetParent(kept.transform);
+        EngineObject.DontDestroyOnLoad(kept);
+        var plain = new GameObject("plain");
+        Assert.Equal("A", plain.scene);
+        SceneManager.LoadScene("B");
+        Assert.True(fromA == null);
+        Assert.True(plain == null);
+        Assert.True(kept != null && keptChild != null);
+        Assert.Equal("DontDestroyOnLoad", keptChild.scene);
+        Assert.Equal("B", SceneManager.GetActiveScene().name);
+        Assert.True(fromB != null);
+    }
+
+    [Fact]
+    public void A_scene_load_asked_for_during_a_frame_happens_at_its_end_and_async_loads_report_progress()
+    {
+        using var host = EngineTestHost.Create();
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += loaded.Add;
+        SceneManager.RegisterScene("A", () => new GameObject("inA"));
+        SceneManager.RegisterScene("B", () => new GameObject("inB"));
+        var op = SceneManager.LoadSceneAsync("A");
+        op.allowSceneActivation = false;
+        host.Step(5);
+        Assert.False(op.isDone);
+        Assert.Equal(0.9f, op.progress, 3);
+        op.allowSceneActivation = true;
+        host.StepUntil(() => op.isDone, 5);
+        Assert.Equal(new[] { "A" }, loaded);
+        Assert.NotNull(GameObject.Find("inA"));
+    }
+
+    [Fact]
+    public void A_later_duplicate_single_instance_removes_itself()
+    {
+        using var host = EngineTestHost.Create();
+        Hub.instance = null;
+        SceneManager.RegisterScene("S", () => new GameObject("hub").AddComponent<Hub>());
+        SceneManager.LoadScene("S");
+        var first = Hub.instance;
+        SceneManager.LoadScene("S");
+        host.Step();
+        Assert.Same(first, Hub.instance);
+        Assert.Single(EngineObject.FindObjectsOfType<Hub>());
+    }
+
+    [Fact]
+    public void Instantiate_copies_deeply_and_points_references_at_the_copy()
+    {
+        using var host = EngineTestHost.Create();
+        var root = new GameObject("root");
+        var kid = new GameObject("kid");
+        kid.transform.SetParent(root.transform);
+        kid.transform.localPosition = new Vector3(1, 2);
+        var outside = new GameObject("outside").AddComponent<Probe>();
+        var p = root.AddComponent<Probe>();
+        p.configured = 7;
+        p.child = kid.transform;
+        p.other = outside;
+        p.onThing = _ => { };
+        var copy = EngineObject.Instantiate(root);
+        var cp = copy.GetComponent<Probe>();
+        Assert.Equal("root(Clone)", copy.name);
+        Assert.Equal(7, cp.configured);
+        Assert.Same(copy.transform.Find("kid"), cp.child);
+        Assert.Same(outside, cp.other);
+        Assert.Null(cp.onThing);
+        Assert.NotSame(p.log, cp.log);
+        Assert.Equal(new Vector3(1, 2), cp.child.localPosition);
+        Assert.Equal(new[] { "Awake configured=0", "OnEnable", "Awake configured=7", "OnEnable" }, cp.log);
+    }
+
+    [Fact]
+    public void Instantiating_a_template_runs_its_builder_and_wakes_the_copy_after_it_is_placed()
+    {
+        using var host = EngineTestHost.Create();
+        int built = 0;
+        var clicks = new List<string>();
+        Resources.RegisterTemplate("Popups/Test", () =>
+        {
+            built++;
+            var go = new GameObject("Test");
+            var probe = go.AddComponent<Probe>();
+            probe.configured = 3;
+            var b = UIObjects.Create("Ok", go.transform, typeof(Image)).AddComponent<Button>();
+            b.onClick.AddListener(() => clicks.Add(go.name));
+            return go;
+        });
+        var template = Resources.Load<GameObject>("Popups/Test");
+        Assert.False(template.activeInHierarchy);
+        Assert.Empty(template.GetComponent<Probe>().log);
+        var parent = new GameObject("parent");
+        var a = EngineObject.Instantiate(template, parent.transform);
+        var b2 = EngineObject.Instantiate(Resources.Load<Probe>("Popups/Test"));
+        Assert.Equal(3, built);
+        Assert.Same(parent.transform, a.transform.parent);
+        Assert.Equal(new[] { "Awake configured=3", "OnEnable" }, a.GetComponent<Probe>().log);
+        a.transform.Find("Ok").GetComponent<Button>().Press();
+        Assert.Equal(new[] { "Test(Clone)" }, clicks);
+        Assert.Equal("Test(Clone)", b2.gameObject.name);
+        Assert.Null(GameObject.Find("Test"));
+    }
+
+    [Fact]
+    public void Inactive_objects_get_no_step_and_wake_on_first_activation()
+    {
+        using var host = EngineTestHost.Create();
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform);
+        var probe = child.AddComponent<Probe>();
+        Assert.Empty(probe.log);
+        Assert.False(child.activeInHierarchy);
+        Assert.Null(parent.GetComponentInChildren<Probe>());
+        Assert.Same(probe, parent.GetComponentInChildren<Probe>(true));
+        parent.SetActive(true);
+        Assert.Equal(new[] { "Awake configured=0", "OnEnable" }, probe.log);
+        probe.enabled = false;
+        Assert.Equal("OnDisable", probe.log[^1]);
+    }
+
+    [Fact]
+    public void SetParent_keeps_or_drops_the_world_position_and_Find_walks_paths()
+    {
+        using var host = EngineTestHost.Create();
+        var a = new GameObject("A");
+        a.transform.position = new Vector3(10, 0);
+        a.transform.localScale = new Vector3(2, 2, 1);
+        a.transform.localEulerAngles = new Vector3(0, 0, 90);
+        var b = new GameObject("B");
+        b.transform.position = new Vector3(12, 0);
+        b.transform.SetParent(a.transform, true);
+        Assert.Equal(12, b.transform.position.x, 4);
+        Assert.Equal(0, b.transform.position.y, 4);
+        Assert.Equal(1, b.transform.lossyScale.x, 4);
+        var c = new GameObject("C");
+        c.transform.SetParent(b.transform, false);
+        c.SetActive(false);
+        Assert.Same(c.transform, a.transform.Find("B/C"));
+        Assert.Null(GameObject.Find("A/B/C"));
+        Assert.Same(b, GameObject.Find("A/B"));
+        Assert.Equal(b.transform.position, c.transform.position);
+        c.transform.SetParent(null, false);
+        Assert.Equal(Vector3.zero, c.transform.position);
+    }
+
+    [Fact]
+    public void Sibling_order_is_kept_and_can_be_changed()
+    {
+        using var host = EngineTestHost.Create();
+        var p = new GameObject("p").transform;
+        var kids = Enumerable.Range(0, 3).Select(i => { var g = new GameObject("k" + i); g.transform.SetParent(p); return g.transform; }).ToArray();
+        kids[2].SetAsFirstSibling();
+        var names = new List<string>();
+        foreach (Transform t in p) names.Add(t.name);
+        Assert.Equal(new[] { "k2", "k0", "k1" }, names);
+        Assert.Equal(2, kids[1].GetSiblingIndex());
+    }
+}

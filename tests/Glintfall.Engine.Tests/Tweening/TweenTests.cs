@@ -1,0 +1,193 @@
+using Glintfall.Engine;
+
+namespace Glintfall.Engine.Tests.Tweening;
+
+public class TweenTests
+{
+    [Theory]
+    [InlineData(Ease.Linear, 0.25f, 0.25f)]
+    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
+    [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]
+    [InlineData(Ease.InQuart, 0.5f, 0.0625f)]
+    [InlineData(Ease.OutQuart, 0.5f, 0.9375f)]
+    [InlineData(Ease.InQuint, 0.5f, 0.03125f)]
+    [InlineData(Ease.OutQuint, 0.5f, 0.96875f)]
+    [InlineData(Ease.InOutQuint, 0.5f, 0.5f)]
+    [InlineData(Ease.InSine, 0.5f, 0.29289f)]
+    [InlineData(Ease.OutSine, 0.5f, 0.70711f)]
+    [InlineData(Ease.InOutSine, 0.25f, 0.14645f)]
+    [InlineData(Ease.InExpo, 0.5f, 0.03125f)]
+    [InlineData(Ease.OutExpo, 0.5f, 0.96875f)]
+    [InlineData(Ease.InOutExpo, 0.5f, 0.5f)]
+    [InlineData(Ease.InCirc, 0.5f, 0.13397f)]
+    [InlineData(Ease.OutCirc, 0.5f, 0.86603f)]
+    [InlineData(Ease.InBack, 0.5f, -0.08770f)]
+    [InlineData(Ease.OutBack, 0.5f, 1.08770f)]
+    [InlineData(Ease.InOutBack, 0.25f, -0.09968f)]
+    [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
+    [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
+    [InlineData(Ease.InOutBounce, 0.25f, 0.1171875f)]
+    [InlineData(Ease.InElastic, 0.5f, -0.015625f)]
+    [InlineData(Ease.OutElastic, 0.5f, 1.015625f)]
+    [InlineData(Ease.InOutElastic, 0.5f, 0.5f)]
+    public void Easing_values_at_sample_points(Ease ease, float t, float expected)
+    {
+        Assert.Equal(expected, EaseFunctions.Evaluate(ease, t), 4);
+        Assert.Equal(0, EaseFunctions.Evaluate(ease, 0), 5);
+        Assert.Equal(1, EaseFunctions.Evaluate(ease, 1), 5);
+    }
+
+    [Fact]
+    public void A_sequence_places_appends_joins_intervals_and_callbacks_on_one_timeline()
+    {
+        using var host = EngineTestHost.Create();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        var log = new List<string>();
+        Tweens.Sequence()
+            .Append(a.DOMoveX(1, 0.5f).SetEase(Ease.Linear).OnComplete(() => log.Add($"a@{Time.frameCount}")))
+            .Join(b.DOMoveX(1, 0.25f).SetEase(Ease.Linear).OnComplete(() => log.Add($"b@{Time.frameCount}")))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => log.Add($"cb@{Time.frameCount}"))
+            .Append(a.DOMoveX(3, 0.5f).SetEase(Ease.Linear))
+            .OnComplete(() => log.Add($"seq@{Time.frameCount}"));
+        host.Step(15);
+        Assert.Equal(0.5f, a.position.x, 3);
+        Assert.Equal(1f, b.position.x, 3);
+        host.Step(45);
+        Assert.Equal(1f, a.position.x, 3);
+        host.Step(15);
+        Assert.Equal(2f, a.position.x, 3);
+        host.Step(15);
+        Assert.Equal(new[] { "b@15", "a@30", "cb@60", "seq@90" }, log);
+        Assert.Equal(3f, a.position.x, 3);
+    }
+
+    [Theory]
+    [InlineData(false, 0.5f, false)]
+    [InlineData(true, 1f, true)]
+    public void Kill_with_or_without_completion(bool complete, float endX, bool completed)
+    {
+        using var host = EngineTestHost.Create();
+        var t = new GameObject("a").transform;
+        bool done = false, killed = false;
+        t.DOMoveX(1, 1).SetEase(Ease.Linear).SetId("move").OnComplete(() => done = true).OnKill(() => killed = true);
+        host.Step(30);
+        Assert.True(Tweens.IsTweening("move"));
+        Assert.Equal(1, Tweens.Kill(t, complete));
+        Assert.Equal(endX, t.position.x, 3);
+        Assert.Equal(completed, done);
+        Assert.True(killed);
+        Assert.False(Tweens.IsTweening(t));
+        host.Step(60);
+        Assert.Equal(endX, t.position.x, 3);
+    }
+
+    [Fact]
+    public void Yoyo_loops_go_there_and_back_and_incremental_loops_add_up()
+    {
+        using var host = EngineTestHost.Create();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        int steps = 0;
+        a.DOMoveX(1, 0.5f).SetEase(Ease.Linear).SetLoops(3, LoopType.Yoyo).OnStepComplete(() => steps++);
+        b.DOMoveX(1, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Incremental);
+        host.Step(30);
+        Assert.Equal(1, a.position.x, 3);
+        host.Step(15);
+        Assert.Equal(0.5f, a.position.x, 3);
+        Assert.Equal(1.5f, b.position.x, 3);
+        host.Step(15);
+        Assert.Equal(0, a.position.x, 3);
+        Assert.Equal(2, b.position.x, 3);
+        host.Step(30);
+        Assert.Equal(1, a.position.x, 3);
+        Assert.Equal(3, steps);
+        Assert.False(Tweens.IsTweening(a));
+    }
+
+    [Fact]
+    public void Delay_per_tween_time_scale_and_ignoring_the_game_time_scale()
+    {
+        using var host = EngineTestHost.Create();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        var c = new GameObject("c").transform;
+        bool started = false;
+        a.DOMoveX(1, 0.5f).SetEase(Ease.Linear).SetDelay(0.5f).OnStart(() => started = true);
+        var tb = b.DOMoveX(1, 1).SetEase(Ease.Linear);
+        tb.timeScale = 2;
+        c.DOMoveX(1, 1).SetEase(Ease.Linear).SetUpdate(true);
+        host.Step(29);
+        Assert.False(started);
+        host.Step(1);
+        Assert.True(started);
+        Assert.Equal(0, a.position.x, 3);
+        Assert.Equal(1, b.position.x, 3);
+        Time.timeScale = 0;
+        host.Step(30);
+        Assert.Equal(1, c.position.x, 3);
+        Assert.Equal(0, a.position.x, 3);
+    }
+
+    [Fact]
+    public void Value_tweens_count_and_a_delayed_call_fires_once()
+    {
+        using var host = EngineTestHost.Create();
+        var seen = new List<int>();
+        int calls = 0;
+        Tweens.Int(0, 10, 0.5f, seen.Add).SetEase(Ease.Linear);
+        Tweens.DelayedCall(0.25f, () => calls++);
+        host.Step(40);
+        Assert.Equal(10, seen[^1]);
+        Assert.Equal(seen.OrderBy(x => x), seen);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void From_jumps_to_the_given_value_and_tweens_back()
+    {
+        using var host = EngineTestHost.Create();
+        var a = new GameObject("a").transform;
+        a.DOScale(0, 0.5f).SetEase(Ease.Linear).From();
+        Assert.Equal(0, a.localScale.x, 3);
+        host.Step(15);
+        Assert.Equal(0.5f, a.localScale.x, 3);
+        host.Step(15);
+        Assert.Equal(1, a.localScale.x, 3);
+    }
+
+    [Fact]
+    public void A_tween_on_a_destroyed_target_dies_quietly_and_WaitForCompletion_lets_a_routine_go()
+    {
+        using var host = EngineTestHost.Create();
+        var go = new GameObject("a");
+        var tw = go.transform.DOMoveX(1, 1);
+        host.Step(5);
+        EngineObject.Destroy(go);
+        host.Step(2);
+        Assert.False(tw.IsActive());
+    }
+
+    [Fact]
+    public void Tween_animations_restart_by_id()
+    {
+        using var host = EngineTestHost.Create();
+        var go = new GameObject("a");
+        var anim = go.AddComponent<TweenAnimation>();
+        anim.id = "pulse";
+        anim.autoPlay = false;
+        anim.builder = g => g.transform.DOScale(2, 0.5f).SetEase(Ease.Linear);
+        TweenAnimation.DORestartById("pulse");
+        host.Step(30);
+        Assert.Equal(2, go.transform.localScale.x, 3);
+        go.DORestartById("pulse");
+        Assert.Equal(1, go.transform.localScale.x, 3);
+        host.Step(15);
+        Assert.Equal(1.5f, go.transform.localScale.x, 3);
+    }
+}

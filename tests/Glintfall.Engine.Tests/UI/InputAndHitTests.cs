@@ -1,0 +1,135 @@
+using Glintfall.Engine;
+
+namespace Glintfall.Engine.Tests.UI;
+
+public class InputAndHitTests
+{
+    sealed class Tappable : Component
+    {
+        public int downs, clicks;
+        protected override void OnMouseDown() => downs++;
+        protected override void OnMouseUpAsButton() => clicks++;
+    }
+
+    static GameObject Block(string name, Vector3 pos, string layer, int order, Sprite sprite)
+    {
+        var go = new GameObject(name);
+        go.transform.position = pos;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = sprite;
+        sr.sortingLayerName = layer;
+        sr.sortingOrder = order;
+        go.AddComponent<BoxCollider2D>().size = new Vector2(1, 1);
+        return go;
+    }
+
+    static Sprite Square() => Sprite.Create(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f));
+
+    [Fact]
+    public void The_point_hit_test_picks_the_top_sorted_collider()
+    {
+        using var host = EngineTestHost.Create();
+        var s = Square();
+        var low = Block("low", Vector3.zero, "Game", 5, s);
+        var top = Block("top", new Vector3(0.2f, 0), "Game", 9, s);
+        var below = Block("belowLayer", new Vector3(0.1f, 0), "Default", 100, s);
+        var later = Block("sameKeyLater", new Vector3(0.3f, 0), "Game", 5, s);
+        below.layer = LayerMask.k_Effect;
+        Assert.Same(top, Physics2D.OverlapPoint(new Vector2(0.1f, 0)).gameObject);
+        Assert.Same(top.transform, Physics2D.Raycast(new Vector2(0.1f, 0), Vector2.zero).transform);
+        top.SetActive(false);
+        Assert.Same(later, Physics2D.OverlapPoint(new Vector2(0.1f, 0)).gameObject);
+        Assert.Same(low, Physics2D.OverlapPoint(new Vector2(-0.3f, 0)).gameObject);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(5, 5)));
+        Assert.Same(below, Physics2D.OverlapPoint(new Vector2(0.1f, 0), LayerMask.GetMask("Effect")).gameObject);
+    }
+
+    [Fact]
+    public void UI_takes_a_tap_before_the_world()
+    {
+        using var host = EngineTestHost.Create();
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.tag = "MainCamera";
+        cam.orthographicSize = 6.4f;
+        var block = Block("block", Vector3.zero, "Game", 0, Square());
+        var tap = block.AddComponent<Tappable>();
+        host.TapWorld(Vector3.zero);
+        Assert.Equal((1, 1), (tap.downs, tap.clicks));
+
+        var canvas = UIObjects.CreateCanvas();
+        var button = UIObjects.Create("Ok", canvas.transform, typeof(Image)).AddComponent<Button>();
+        ((RectTransform)button.transform).sizeDelta = new Vector2(200, 200);
+        int clicked = 0;
+        button.onClick.AddListener(() => clicked++);
+        bool overUi = false, worldSawPress = false;
+        EngineLoop.beforeFrame += () => { };
+        host.Press(new Vector2(360, 640));
+        overUi = EventSystem.current.IsPointerOverGameObject();
+        worldSawPress = EventSystem.current.pressTakenByUI == false;
+        host.Release(new Vector2(360, 640));
+        Assert.True(overUi);
+        Assert.False(worldSawPress);
+        Assert.Equal(1, clicked);
+        Assert.Equal((1, 1), (tap.downs, tap.clicks));
+
+        host.TapButton("Canvas/Ok");
+        Assert.Equal(2, clicked);
+        button.interactable = false;
+        Assert.Throws<InvalidOperationException>(() => host.TapButton("Ok"));
+    }
+
+    [Fact]
+    public void A_button_covered_by_another_raycast_target_does_not_click()
+    {
+        using var host = EngineTestHost.Create();
+        var canvas = UIObjects.CreateCanvas();
+        var button = UIObjects.Create("Ok", canvas.transform, typeof(Image)).AddComponent<Button>();
+        var cover = UIObjects.Create("Cover", canvas.transform, typeof(Image));
+        UIObjects.Stretch((RectTransform)cover.transform);
+        var ex = Assert.Throws<InvalidOperationException>(() => host.TapButton("Ok"));
+        Assert.Contains("Canvas/Cover", ex.Message);
+        cover.GetComponent<Image>().raycastTarget = false;
+        host.TapButton("Ok");
+        cover.GetComponent<Image>().raycastTarget = true;
+        cover.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        host.TapButton("Ok");
+    }
+
+    [Fact]
+    public void A_drag_past_the_threshold_is_not_a_click()
+    {
+        using var host = EngineTestHost.Create();
+        var canvas = UIObjects.CreateCanvas();
+        var area = UIObjects.Create("Area", canvas.transform, typeof(Image));
+        UIObjects.Stretch((RectTransform)area.transform);
+        var dragger = area.AddComponent<DragProbe>();
+        host.Drag(new Vector2(300, 600), new Vector2(300, 800), 5);
+        Assert.Equal(1, dragger.begins);
+        Assert.True(dragger.drags >= 4);
+        Assert.Equal(1, dragger.ends);
+        Assert.Equal(0, dragger.clicks);
+        host.TapScreen(new Vector2(300, 600));
+        Assert.Equal(1, dragger.clicks);
+    }
+
+    sealed class DragProbe : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+    {
+        public int begins, drags, ends, clicks;
+        public void OnBeginDrag(PointerEventData e) => begins++;
+        public void OnDrag(PointerEventData e) => drags++;
+        public void OnEndDrag(PointerEventData e) => ends++;
+        public void OnPointerClick(PointerEventData e) => clicks++;
+    }
+
+    [Fact]
+    public void The_back_key_and_typed_text_show_for_one_frame()
+    {
+        using var host = EngineTestHost.Create();
+        var seen = new List<string>();
+        EngineLoop.afterFrame += () => seen.Add($"{Input.GetKeyDown(KeyCode.Escape)}:{Input.inputString}");
+        InputSource.PressBack();
+        InputSource.Type("ab");
+        host.Step(2);
+        Assert.Equal(new[] { "True:ab", "False:" }, seen);
+    }
+}
