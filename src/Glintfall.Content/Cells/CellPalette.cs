@@ -22,7 +22,7 @@ public static class CellPalette
     public static readonly SKColor BoardCellHoney = new(0x4A, 0x2C, 0x12, 0xC8);
     public static readonly SKColor BoardFrame = new(0xF4, 0xF0, 0xFF);
     public static readonly SKColor BoardFrameHoney = new(0xFF, 0xE0, 0x9A);
-    public static readonly SKColor HoneyLight = new(0xFF, 0xD8, 0x5A, 0xE8);
-    public static readonly SKColor HoneyMid = new(0xF2, 0xA2, 0x16, 0xE8);
-    public static readonly SKColor HoneyDark = new(0xB8, 0x66, 0x08, 0xF0);
+    public static readonly SKColor HoneyLight = new(0xFF, 0xD8, 0x5A, 0xB4);
+    public static readonly SKColor HoneyMid = new(0xF2, 0xA2, 0x16, 0xB8);
+    public static readonly SKColor HoneyDark = new(0xB8, 0x66, 0x08, 0xC8);
 }

@@ -46,7 +46,7 @@ public static class HoneyArt
             new SKPoint(Corner(Side.Down, Side.Right), Corner(Side.Down, Side.Right)),
             new SKPoint(Corner(Side.Down, Side.Left), Corner(Side.Down, Side.Left)),
         });
-        var light = layer == 1 ? CellPalette.HoneyLight : new SKColor(0xFF, 0xC0, 0x30, 0xF0);
+        var light = layer == 1 ? CellPalette.HoneyLight : new SKColor(0xFF, 0xC0, 0x30, 0xA0);
         var dark = layer == 1 ? CellPalette.HoneyMid : CellPalette.HoneyDark;
         c.DrawRoundRect(rr, SkiaKit.Vertical(rect, light, dark));
         // comb lines, clipped to the piece
