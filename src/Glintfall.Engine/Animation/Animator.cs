@@ -115,7 +115,8 @@ public sealed class Animator : Component
 
     protected override void Update()
     {
-        CheckTransitions();
+        // A state entered on a trigger starts at its beginning in this frame.
+        if (CheckTransitions()) return;
         if (_current == null) return;
         float dt = (updateUnscaled ? Time.unscaledDeltaTime : Time.deltaTime) * speed;
         if (_finished && !_current.loop) return;
@@ -146,18 +147,20 @@ public sealed class Animator : Component
         ApplyPose();
     }
 
-    void CheckTransitions()
+    bool CheckTransitions()
     {
-        if (_triggers.Count == 0) return;
+        if (_triggers.Count == 0) return false;
         foreach (var (from, trigger, to) in _transitions)
         {
             if (!_triggers.Contains(trigger)) continue;
             if (from != "*" && (_current == null || _current.name != from)) continue;
             _triggers.Remove(trigger);
             var s = GetState(to);
-            if (s != null) Enter(s, 0);
-            return;
+            if (s == null) return false;
+            Enter(s, 0);
+            return true;
         }
+        return false;
     }
 
     void FireEvents()

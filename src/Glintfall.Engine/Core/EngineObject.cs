@@ -27,7 +27,8 @@ public abstract class EngineObject
     public static bool operator !=(EngineObject x, EngineObject y) => !(x == y);
     public static implicit operator bool(EngineObject o) => o is not null && !o._destroyed;
 
-    public override bool Equals(object obj) => obj is EngineObject o ? this == o : obj is null && _destroyed;
+    // Reference identity (a destroyed object also equals null), so lists and maps find the very object.
+    public override bool Equals(object obj) => ReferenceEquals(this, obj) || (obj is null && _destroyed);
     public override int GetHashCode() => _instanceId;
     public override string ToString() => $"{name} ({GetType().Name})";
 

@@ -1,0 +1,155 @@
+using System.Collections;
+using Glintfall.Engine;
+
+namespace Glintfall.Engine.Tests.Timing;
+
+public class RoutineTests
+{
+    sealed class Runner : Component { }
+
+    [StaticReset]
+    static class Counter
+    {
+        public static int value;
+        static void ResetStatics() => value = 0;
+    }
+
+    [Fact]
+    public void Nested_routines_and_conditions_resume_in_order()
+    {
+        using var host = EngineTestHost.Create();
+        var log = new List<string>();
+        var r = new GameObject("r").AddComponent<Runner>();
+        bool go = false;
+        IEnumerator Child() { log.Add("child"); yield return null; log.Add($"child end@{Time.frameCount}"); }
+        IEnumerator Parent()
+        {
+            yield return Child();
+            log.Add($"after nested@{Time.frameCount}");
+            yield return r.StartCoroutine(Child());
+            log.Add($"after started@{Time.frameCount}");
+            yield return new WaitUntil(() => go);
+            log.Add($"until@{Time.frameCount}");
+        }
+        r.StartCoroutine(Parent());
+        host.Step(3);
+        go = true;
+        host.Step();
+        Assert.Equal(new[] { "child", "child end@1", "after nested@1", "child", "child end@2", "after started@2", "until@4" }, log);
+    }
+
+    [Fact]
+    public void Stopping_one_or_all_routines_and_waiting_on_a_scene_load()
+    {
+        using var host = EngineTestHost.Create();
+        var r = new GameObject("r").AddComponent<Runner>();
+        int a = 0, b = 0;
+        IEnumerator Count(Action inc) { while (true) { inc(); yield return null; } }
+        var ca = r.StartCoroutine(Count(() => a++));
+        var eb = Count(() => b++);
+        r.StartCoroutine(eb);
+        host.Step(2);
+        r.StopCoroutine(ca);
+        host.Step(2);
+        r.StopCoroutine(eb);
+        host.Step(2);
+        Assert.Equal((3, 5), (a, b));
+
+        SceneManager.RegisterScene("S", () => { });
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        var k = kept.AddComponent<Runner>();
+        bool loaded = false;
+        IEnumerator Load() { yield return SceneManager.LoadSceneAsync("S"); loaded = true; }
+        k.StartCoroutine(Load());
+        host.StepUntil(() => loaded, 10);
+        Assert.Equal("S", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Delayed_and_repeating_calls_run_on_game_time_and_stop_with_the_object()
+    {
+        using var host = EngineTestHost.Create();
+        var r = new GameObject("r").AddComponent<Runner>();
+        var at = new List<int>();
+        r.InvokeRepeating(() => at.Add(Time.frameCount), 0.5f, 0.25f);
+        host.Step(60);
+        Assert.Equal(new[] { 30, 45, 60 }, at);
+        r.CancelInvoke();
+        host.Step(30);
+        Assert.Equal(3, at.Count);
+        r.Invoke(() => at.Add(-1), 0.1f);
+        EngineObject.Destroy(r.gameObject);
+        host.Step(30);
+        Assert.Equal(3, at.Count);
+    }
+
+    [Fact]
+    public async Task Thread_pool_work_posts_back_and_awaits_resume_on_the_frame_loop()
+    {
+        using var host = EngineTestHost.Create();
+        bool resumedOnLoop = false;
+        bool posted = false;
+        var done = false;
+        async Task Body()
+        {
+            await Wait.Frames(1);
+            await Task.Run(() => Thread.Sleep(10));
+            resumedOnLoop = MainThread.isMainThread && EngineLoop.isInFrame;
+            done = true;
+        }
+        var t = Body();
+        await Task.Run(() => MainThread.Post(() => posted = MainThread.isMainThread));
+        // Real threads: give them real time, a frame per millisecond.
+        for (int i = 0; i < 5000 && !(done && posted); i++) { host.Step(); Thread.Sleep(1); }
+        Assert.True(resumedOnLoop);
+        Assert.True(posted);
+        await t;
+    }
+
+    [Fact]
+    public async Task A_cancelled_wait_ends_with_OperationCanceledException()
+    {
+        using var host = EngineTestHost.Create();
+        using var cts = new CancellationTokenSource();
+        bool cancelled = false;
+        async Task Body()
+        {
+            try { await Wait.Seconds(10, cts.Token); }
+            catch (OperationCanceledException) { cancelled = true; }
+        }
+        var t = Body();
+        host.Step(2);
+        cts.Cancel();
+        host.Step(2);
+        Assert.True(cancelled);
+        await t;
+    }
+
+    [Fact]
+    public void ResetAll_resets_classes_marked_StaticReset()
+    {
+        using var host = EngineTestHost.Create();
+        Counter.value = 5;
+        EngineLoop.ResetAll();
+        Assert.Equal(0, Counter.value);
+    }
+
+    [Fact]
+    public void Fixed_steps_come_from_a_0_02_second_accumulator()
+    {
+        using var host = EngineTestHost.Create();
+        var go = new GameObject("f");
+        var f = go.AddComponent<FixedCounter>();
+        host.Step(60);
+        Assert.Equal(50, f.steps);
+        Assert.Equal(0.02f, f.dt, 5);
+    }
+
+    sealed class FixedCounter : Component
+    {
+        public int steps;
+        public float dt;
+        protected override void FixedUpdate() { steps++; dt = Time.deltaTime; }
+    }
+}
