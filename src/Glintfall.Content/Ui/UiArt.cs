@@ -63,13 +63,6 @@ public static class UiArt
             using (var p = Stroke(Hex(0x5BD35F), 9)) c.DrawPath(path, p);
         });
         yield return Spinner();
-        yield return ArtImage.Draw("UI/HoleCircle", 128, 128, c =>
-        {
-            // White everywhere but a soft-edged round window; tinted to the backdrop's darkness.
-            c.Clear(SKColors.White);
-            using var hole = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
-            c.DrawCircle(64, 64, 63, hole);
-        });
         yield return Coin("UI/Icon_Gold", 96);
         yield return ArtImage.Draw("UI/Icon_Star", 96, 96, c => DrawStar(c, 48, 50, 44));
     }

@@ -7,7 +7,9 @@ namespace Glintfall.Content.Ui;
 public static class UiSprites
 {
     const int k_AtlasWidth = 2048;
-    const int k_Padding = 2;
+    const int k_Padding = 4;
+    // Edge pixels copied outwards so filtering at a sprite's border never blends in its neighbours.
+    const int k_Extrude = 2;
 
     static readonly Lazy<IReadOnlyList<ArtImage>> s_art = new(() =>
         UiArt.All().Concat(IconArt.All()).Concat(BackgroundArt.All()).Concat(FlagArt.All())
@@ -53,12 +55,37 @@ public static class UiSprites
         return pages;
     }
 
+    static void Extrude(byte[] pixels, int width, int height, int x0, int y0, int w, int h)
+    {
+        for (int e = 1; e <= k_Extrude; e++)
+            for (int y = y0; y < y0 + h; y++)
+            {
+                Copy(pixels, width, height, x0, y, x0 - e, y);
+                Copy(pixels, width, height, x0 + w - 1, y, x0 + w - 1 + e, y);
+            }
+        for (int e = 1; e <= k_Extrude; e++)
+            for (int x = x0 - k_Extrude; x < x0 + w + k_Extrude; x++)
+            {
+                Copy(pixels, width, height, x, y0, x, y0 - e);
+                Copy(pixels, width, height, x, y0 + h - 1, x, y0 + h - 1 + e);
+            }
+    }
+
+    static void Copy(byte[] pixels, int width, int height, int sx, int sy, int dx, int dy)
+    {
+        if (sx < 0 || sy < 0 || dx < 0 || dy < 0 || sx >= width || dx >= width || sy >= height || dy >= height) return;
+        Buffer.BlockCopy(pixels, (sy * width + sx) * 4, pixels, (dy * width + dx) * 4, 4);
+    }
+
     static void RegisterPage(List<(ArtImage art, int x, int y)> placed, int height, string name, int width = k_AtlasWidth)
     {
         var pixels = new byte[width * height * 4];
         foreach (var (art, px, py) in placed)
+        {
             for (int row = 0; row < art.height; row++)
                 Buffer.BlockCopy(art.rgba, row * art.width * 4, pixels, ((py + row) * width + px) * 4, art.width * 4);
+            Extrude(pixels, width, height, px, py, art.width, art.height);
+        }
         var texture = new Texture2D(width, height, pixels) { name = name };
         texture.Apply();
         foreach (var (art, px, py) in placed)

@@ -19,24 +19,20 @@ public class UIEmptyPanel : Component
     {
         var root = new GameObject(BaseScene.k_PanelPath, typeof(RectTransform));
         root.SetActive(false);
-        var image = root.AddComponent<Image>();
+        var image = root.AddComponent<HoledBackdrop>();
         image.sprite = Resources.Load<Sprite>(UI.UIKit.k_White);
         image.color = new Color(0, 0, 0, 0);
         image.raycastTarget = true;
+        image.holeSize = Vector2.zero;
         var panel = root.AddComponent<UIEmptyPanel>();
         panel.image = image;
         root.AddComponent<Button>().onClick.AddListener(panel.OnClickEmptyArea);
         panel.HoleSquare = MakeHole(root.transform, "HoleSquare");
         panel.HoleCircle = MakeHole(root.transform, "HoleCircle");
-        var ring = panel.HoleCircle.gameObject.AddComponent<Image>();
-        ring.sprite = Resources.Load<Sprite>(UI.UIKit.k_HoleCircle);
-        ring.raycastTarget = false;
-        panel._circleEdge = ring;
-        panel._pieces = new[] { "Top", "Bottom", "Left", "Right" }.Select(n => MakePiece(root.transform, panel, n)).ToArray();
         return root;
     }
 
-    // The hole itself takes no taps: the tutorial's tap must reach the board beneath it.
+    // The holes are placement rectangles only: the backdrop itself draws them and lets taps through.
     static RectTransform MakeHole(Transform parent, string name)
     {
         var hole = new GameObject(name, typeof(RectTransform));
@@ -47,52 +43,22 @@ public class UIEmptyPanel : Component
         return rect;
     }
 
-    static Image MakePiece(Transform parent, UIEmptyPanel panel, string name)
-    {
-        var go = new GameObject("Dark" + name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        var image = go.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>(UI.UIKit.k_White);
-        image.raycastTarget = true;
-        go.AddComponent<Button>().onClick.AddListener(panel.OnClickEmptyArea);
-        go.SetActive(false);
-        return image;
-    }
-
-    Image[] _pieces = Array.Empty<Image>();
-    Image _circleEdge;
-
     RectTransform ActiveHole =>
         HoleSquare != null && HoleSquare.gameObject.activeSelf ? HoleSquare
         : HoleCircle != null && HoleCircle.gameObject.activeSelf ? HoleCircle : null;
 
-    // With a hole shown, the darkness is drawn as four pieces around it (and a round edge for the
-    // circle) instead of one full-screen image, in the backdrop image's colour.
     protected override void LateUpdate()
     {
+        if (image is not HoledBackdrop backdrop) return;
         var hole = ActiveHole;
-        image.enabled = hole == null;
-        foreach (var piece in _pieces) piece.gameObject.SetActive(hole != null);
-        if (hole == null) return;
-        var area = ((RectTransform)transform).rect;
-        var center = (Vector2)hole.localPosition;
-        var half = hole.sizeDelta / 2f;
-        float left = center.x - half.x, right = center.x + half.x, bottom = center.y - half.y, top = center.y + half.y;
-        Place(_pieces[0], area.xMin, top, area.xMax, area.yMax);
-        Place(_pieces[1], area.xMin, area.yMin, area.xMax, bottom);
-        Place(_pieces[2], area.xMin, bottom, left, top);
-        Place(_pieces[3], right, bottom, area.xMax, top);
-        if (_circleEdge != null) _circleEdge.color = image.color;
-    }
-
-    void Place(Image piece, float x0, float y0, float x1, float y1)
-    {
-        var rect = piece.rectTransform;
-        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.sizeDelta = new Vector2(Mathf.Max(0f, x1 - x0), Mathf.Max(0f, y1 - y0));
-        rect.localPosition = new Vector3((x0 + x1) / 2f, (y0 + y1) / 2f, 0f);
-        piece.color = image.color;
+        if (hole == null)
+        {
+            backdrop.holeSize = Vector2.zero;
+            return;
+        }
+        backdrop.circle = hole == HoleCircle;
+        backdrop.holeCenter = hole.localPosition;
+        backdrop.holeSize = hole.sizeDelta;
     }
 
     protected override void OnEnable()

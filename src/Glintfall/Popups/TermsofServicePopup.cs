@@ -14,7 +14,7 @@ public class TermsofServicePopup : Popup
     public GameObject agreeDisable;
     public bool isAgreeTermsOfService;
     public bool isAgreePrivacy;
-    public UICheck toggleTerms, togglePrivacy;
+    public Toggle toggleTerms, togglePrivacy;
 
     public static GameObject Build()
     {

@@ -21,7 +21,7 @@ namespace Glintfall.UI;
 ///   Close       UIKit.CloseButton(panel, onClick)            red round X on the panel's corner
 ///   Icon        UIKit.Icon(parent, sprite, size, pos)        image keeping the sprite's aspect
 ///   Counter     UIKit.Counter(parent, sprite, size, pos)     pill with an icon and a number label
-///   Check       UIKit.Check(parent, textId, size, pos, ...)  check box with a caption (UICheck)
+///   Check       UIKit.Check(parent, textId, size, pos, ...)  check box with a caption (a Toggle)
 ///   Spinner     UIKit.Spinner(parent, size, pos)             turning loading ring
 ///   PopupFrame  UIKit.PopupFrame(root, size, titleId)        standard popup body: panel + title
 ///
@@ -44,7 +44,6 @@ public static class UIKit
     public const string k_Spinner = "UI/Spinner";
     public const string k_IconGold = "UI/Icon_Gold";
     public const string k_IconStar = "UI/Icon_Star";
-    public const string k_HoleCircle = "UI/HoleCircle";
 
     public enum PanelStyle { Cream, Blue, Dark }
     public enum ButtonColor { Green, Blue, Orange, Red, Gray, Purple }
@@ -298,7 +297,7 @@ public static class UIKit
         return Number(rect, new Vector2(size.x - size.y * 1.2f, size.y - 8), new Vector2(size.y * 0.45f, 0), size.y * 0.62f);
     }
 
-    public static UICheck Check(Transform parent, string textId, Vector2 size, Vector2 pos, Action<bool> onChanged, string name = "Check")
+    public static Toggle Check(Transform parent, string textId, Vector2 size, Vector2 pos, Action<bool> onChanged, string name = "Check")
     {
         var rect = Node(parent, name, size, pos);
         var hit = rect.gameObject.AddComponent<Image>();
@@ -310,11 +309,11 @@ public static class UIKit
         boxRect.anchorMin = boxRect.anchorMax = new Vector2(0f, 0.5f);
         boxRect.anchoredPosition = new Vector2(34, 0);
         var mark = Icon(box.transform, k_CheckMark, new Vector2(54, 54), new Vector2(3, 4), "Mark");
-        var check = rect.gameObject.AddComponent<UICheck>();
-        check.mark = mark.gameObject;
+        var check = rect.gameObject.AddComponent<Toggle>();
+        check.graphic = mark;
         check.SetIsOnWithoutNotify(false);
-        check.AddListener(onChanged);
-        rect.gameObject.AddComponent<Button>().onClick.AddListener(check.Flip);
+        mark.enabled = false;
+        check.onValueChanged.AddListener(onChanged);
         Text(rect, textId, new Vector2(size.x - 84, size.y), new Vector2(38, 0), 28, TextStyle.Body, "Text", TextAlign.Left);
         return check;
     }
