@@ -249,4 +249,31 @@ public class PopupStackTests : IDisposable
         Assert.Equal(1, popup.closed);
         Assert.True(_scene.ExistSystemPopup());
     }
+
+    [Fact]
+    public void TheTutorialCutsOneHoleAtATimeIntoTheTopBackdrop()
+    {
+        OpenProbe();
+        var panel = _scene.GetTopPanel();
+        var backdrop = (HoledBackdrop)panel.image;
+        _host.Step();
+        Assert.Equal(Vector2.zero, backdrop.holeSize);
+
+        panel.SetCircle(0, 0, 120, 120);
+        _host.Step();
+        Assert.True(backdrop.circle);
+        Assert.Equal(new Vector2(120, 120), backdrop.holeSize);
+
+        panel.SetSquare(0, 0, 200, 80);
+        _host.Step();
+        Assert.False(backdrop.circle);
+        Assert.Equal(new Vector2(200, 80), backdrop.holeSize);
+        Assert.False(panel.HoleCircle.gameObject.activeSelf);
+
+        panel.SetTutorialDepth();
+        var own = panel.GetComponent<Canvas>();
+        Assert.True(own.overrideSorting);
+        Assert.Equal("Game", own.sortingLayerName);
+        Assert.Equal(1050, own.sortingOrder);
+    }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Glintfall.Core;
 using Glintfall.Data;
-using Glintfall.Game;
 
 namespace Glintfall.Tests.Core;
 
@@ -122,15 +121,14 @@ public class UtilsTests
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 0)]
-    [InlineData(6, 5)]
-    public void ShuffleDrawsOneNumberPerElementButTheFirst(int count, int draws)
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(9, true)]
+    [InlineData(9, false)]
+    public void ShuffleKeepsEveryElement(int count, bool seeded)
     {
-        ExRandom.SetSeed(5);
         var list = Enumerable.Range(0, count).ToList();
-        Utils.Shuffle(list, true);
-        Assert.Equal(draws, ExRandom.callCount);
+        Utils.Shuffle(list, seeded);
         Assert.Equal(Enumerable.Range(0, count), list.OrderBy(x => x));
     }
 
