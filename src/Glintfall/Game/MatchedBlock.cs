@@ -1,0 +1,251 @@
+using Glintfall.Data;
+using Glintfall.Engine;
+
+namespace Glintfall.Game;
+
+/// One same-colour group of the visible window: its members, its special mark and its two destroy steps.
+public partial class MatchedBlock
+{
+    public List<Block> blocks = new(10);
+    public List<Block> hittedBlocks = new(20);
+    public MatchedMark matchedMark;
+    public int nuclearLevel;
+    public List<GameObject> trails = new();
+
+    int _minX, _maxX, _minY, _maxY;
+    int _sizeX, _sizeY;
+    Vector3 _clickedPos;
+    ColorType _targetColor;
+    MatchedMark _finalMatchedMark;
+    List<MapPos> _destroyMapPostions = new();
+    StageMap _stageMap;
+    bool _isDestorying;
+
+    public bool IsDestorying => _isDestorying;
+    public MatchedMark FinalMark => _finalMatchedMark;
+    public int MinX => _minX;
+    public int MaxX => _maxX;
+    public int MinY => _minY;
+    public int MaxY => _maxY;
+    public int SizeX => _sizeX;
+    public int SizeY => _sizeY;
+
+    static GameScene Scene => GameScene.instance;
+    static List<MatchedBlock> SceneGroups => Scene?.matchedBlocks;
+
+    public MatchedBlock(StageMap stageMap, List<Block> addBlocks)
+    {
+        _stageMap = stageMap;
+        foreach (var b in addBlocks)
+        {
+            if (b != null && IsLineMark(b.finalMatchedMark))
+            {
+                _finalMatchedMark = b.finalMatchedMark;
+                break;
+            }
+        }
+        AddBlocks(addBlocks);
+    }
+
+    public static bool IsLineMark(MatchedMark mark) => mark == MatchedMark.Horizontal || mark == MatchedMark.Vertical;
+
+    bool InWindow(int x, int y) => _stageMap != null && _stageMap.IsValidMatchPostion(x, y);
+    bool InWindow(Block b) => b != null && InWindow(b.pos.x, b.pos.y);
+
+    public void AddBlocks(List<Block> addBlocks)
+    {
+        foreach (var b in addBlocks) AddBlock(b, false);
+        UpdateMark();
+    }
+
+    public void AddBlock(Block block, bool updateMark)
+    {
+        if (block == null) return;
+        if (InWindow(block))
+        {
+            if (!blocks.Contains(block)) blocks.Add(block);
+            block.owner = this;
+            if (updateMark) UpdateMark();
+            return;
+        }
+        // Outside the window a block keeps no group.
+        block.owner?.RemoveBlock(block);
+        block.owner = null;
+    }
+
+    public void RemoveBlock(Block block)
+    {
+        if (block == null) return;
+        blocks.Remove(block);
+        SceneGroups?.Remove(this);
+        if (block.owner == this) block.owner = null;
+        block.UpdateMark(MatchedMark.None);
+
+        var splitted = new List<MatchedBlock>();
+        foreach (var m in blocks.ToArray())
+        {
+            if (InWindow(m) && m.owner == this)
+            {
+                var collected = CollectConnected(m);
+                var group = new MatchedBlock(_stageMap, collected);
+                foreach (var c in collected) c.owner = group;
+                SceneGroups?.Add(group);
+                group.UpdateMark();
+                splitted.Add(group);
+            }
+            else if (!InWindow(m) && m.owner != null && m.owner != this && !splitted.Contains(m.owner))
+            {
+                m.owner.RemoveBlock(m);
+                m.owner = null;
+            }
+            else if (!InWindow(m) && m.owner == this)
+            {
+                m.owner = null;
+                m.UpdateMark(MatchedMark.None);
+            }
+        }
+    }
+
+    /// Breadth-first over this group's members that are still owned by it, starting at m.
+    List<Block> CollectConnected(Block m)
+    {
+        var collected = new List<Block> { m };
+        var queue = new Queue<Block>();
+        queue.Enqueue(m);
+        while (queue.Count > 0)
+        {
+            var cur = queue.Dequeue();
+            foreach (var p in Neighbours(cur.pos))
+            {
+                if (!InWindow(p.x, p.y)) continue;
+                var n = _stageMap.GetBlock(p.x, p.y);
+                if (n == null || n.owner != this || !blocks.Contains(n) || collected.Contains(n)) continue;
+                collected.Add(n);
+                queue.Enqueue(n);
+            }
+        }
+        return collected;
+    }
+
+    public void Merge(MatchedBlock matchedBlock)
+    {
+        if (matchedBlock == null || matchedBlock == this) return;
+        foreach (var b in matchedBlock.blocks.ToArray())
+        {
+            if (InWindow(b))
+            {
+                if (!IsLineMark(_finalMatchedMark) && IsLineMark(matchedBlock._finalMatchedMark))
+                    _finalMatchedMark = matchedBlock._finalMatchedMark;
+                AddBlock(b, false);
+            }
+            else
+            {
+                b.owner?.RemoveBlock(b);
+                b.owner = null;
+            }
+        }
+        UpdateMark();
+    }
+
+    public void UpdateMark()
+    {
+        InitSize();
+        matchedMark = MarkFor(blocks.Count, _sizeX, _sizeY);
+        if (matchedMark == MatchedMark.Horizontal)
+            matchedMark = IsLineMark(_finalMatchedMark) ? _finalMatchedMark : DrawLineOrientation();
+        if (matchedMark == MatchedMark.ArcadeNuClear) nuclearLevel = NuclearLevelFor(blocks.Count);
+        UpdateMarkBlocks();
+    }
+
+    /// The mark table by member count and box; 7 to 9 answers Horizontal for "a line, orientation to decide".
+    public static MatchedMark MarkFor(int count, int sizeX, int sizeY) => count switch
+    {
+        <= 3 => MatchedMark.None,
+        4 => sizeX == 2 && sizeY == 2 ? MatchedMark.Bomb : MatchedMark.None,
+        5 => MatchedMark.OneShot,
+        6 => (sizeX == 3 && sizeY == 2) || (sizeX == 2 && sizeY == 3) ? MatchedMark.Bomb : MatchedMark.OneShot,
+        <= 9 => MatchedMark.Horizontal,
+        <= 12 => MatchedMark.Cross,
+        _ => MatchedMark.ArcadeNuClear,
+    };
+
+    public static int NuclearLevelFor(int count) => count switch
+    {
+        <= 14 => 1,
+        <= 17 => 2,
+        <= 21 => 3,
+        <= 26 => 4,
+        _ => 5,
+    };
+
+    MatchedMark DrawLineOrientation()
+    {
+        int ySize = _stageMap?.ySize ?? 0;
+        int t = _minY < 4 ? 60 : _minY < ySize - 3 ? 50 : 40;
+        return ExRandom.Range(0, 100) < t ? MatchedMark.Horizontal : MatchedMark.Vertical;
+    }
+
+    public void UpdateMarkBlocks()
+    {
+        if (Scene != null && Scene.GameWin) return;
+        foreach (var b in blocks) b.UpdateMark(matchedMark);
+    }
+
+    public void ClearMark()
+    {
+        foreach (var b in blocks) b.UpdateMark(MatchedMark.None);
+    }
+
+    public void NextTurnUpdateMark()
+    {
+        if (matchedMark == MatchedMark.Horizontal) matchedMark = MatchedMark.Vertical;
+        else if (matchedMark == MatchedMark.Vertical) matchedMark = MatchedMark.Horizontal;
+        UpdateMarkBlocks();
+    }
+
+    public void FinalMatchedMark()
+    {
+        foreach (var b in blocks) b.FinalMatchMark(matchedMark);
+        _finalMatchedMark = matchedMark;
+    }
+
+    public void InitSize()
+    {
+        _minX = _minY = int.MaxValue;
+        _maxX = _maxY = 0;
+        foreach (var b in blocks)
+        {
+            _minX = Math.Min(_minX, b.pos.x);
+            _maxX = Math.Max(_maxX, b.pos.x);
+            _minY = Math.Min(_minY, b.pos.y);
+            _maxY = Math.Max(_maxY, b.pos.y);
+        }
+        _sizeX = _maxX - _minX + 1;
+        _sizeY = _maxY - _minY + 1;
+    }
+
+    public static int GetSizeX(List<Block> list)
+    {
+        if (list.Count == 0) return 0;
+        int min = int.MaxValue, max = 0;
+        foreach (var b in list) { min = Math.Min(min, b.pos.x); max = Math.Max(max, b.pos.x); }
+        return max - min + 1;
+    }
+
+    public static int GetSizeY(List<Block> list)
+    {
+        if (list.Count == 0) return 0;
+        int min = int.MaxValue, max = 0;
+        foreach (var b in list) { min = Math.Min(min, b.pos.y); max = Math.Max(max, b.pos.y); }
+        return max - min + 1;
+    }
+
+    /// Up, down, left, right: the order every walk of the play rules depends on.
+    public static IEnumerable<MapPos> Neighbours(MapPos p)
+    {
+        yield return new MapPos(p.x, p.y - 1);
+        yield return new MapPos(p.x, p.y + 1);
+        yield return new MapPos(p.x - 1, p.y);
+        yield return new MapPos(p.x + 1, p.y);
+    }
+}

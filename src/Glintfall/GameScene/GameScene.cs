@@ -1,0 +1,520 @@
+using System.Collections;
+using Glintfall.Core;
+using Glintfall.Data;
+using Glintfall.Data.Table;
+using Glintfall.Engine;
+
+namespace Glintfall.Game;
+
+// The game scene lives in Glintfall.Game, not in a namespace named after its folder: a namespace called
+// GameScene would shadow the class for every caller.
+
+/// Runs one level at a time: set-up for the game mode, taps, and the hand-off of each tap to the turn.
+public partial class GameScene : BaseScene
+{
+    public static GameScene instance;
+
+    /// Outside services; the app replaces the default before the scene starts.
+    public static IGameSceneLinks links = new NullGameSceneLinks();
+    public static ITutorialScript tutorial = NoTutorial.instance;
+
+    public const float k_DefaultOrthoSize = 5.1f;
+
+    // Scene references, set by the scene template.
+    public IGameUI gameUi = new NullGameUI();
+    public Transform levelLocation;
+    public GameObject board;
+    public GameObject boardMask;
+    public Animator animBoardMask;
+    public Camera inGameCamera, uiCamera;
+    public Transform transLeftMoveBoard, transRightMoveBoard;
+    public TweenAnimation animLeftMoveBoard, animRightMoveBoard;
+
+    public StageMap stageMap;
+    public GameState gameState;
+    public List<MatchedBlock> matchedBlocks = new();
+    readonly List<MatchedBlock> _canMatchedBlocks = new(20);
+    public List<MatchedCell> matchedCells = new();
+    readonly List<KeyValuePair<ColorType, int>> _colorCountCubeDict = new();
+    public List<Block> postDestroyBlocks = new();
+    public MovingCellItemManager movingCellItemManager;
+    public Crystals CryStars;
+
+    public int currentMove;
+    int _currentLevelNum;
+    bool _gameStarted;
+    bool _gameFinished;
+    bool _gameWin;
+    bool _destroyingBlocks;
+    bool _gameShuffle;
+    bool _moveScrollEvents;
+    bool _suggestedMatch;
+    float _accTime;
+    int _bugfixShuffleCount;
+    Vector3 _initCameraPos, _initBoardPos;
+    int _levelGeneration;
+
+    public bool isGameBoosterEvent;
+    public bool gameBoosterInputBlock;
+    public BoosterType selectBoosterType = BoosterType.None;
+
+    public Level CurrentLevel => links.GetLevel(GamePlayMode);
+    public int CurrentLevelNum
+    {
+        get
+        {
+            if (_currentLevelNum == 0)
+            {
+                var path = CurrentLevel?.levelPath;
+                _currentLevelNum = string.IsNullOrEmpty(path) ? links.SelectLevelNumber : Utils.GetLevelNumber(path);
+            }
+            return _currentLevelNum;
+        }
+    }
+    public bool GameStarted => _gameStarted;
+    public bool GameFinished => _gameFinished;
+    public bool GameWin => _gameWin;
+    public bool MoveScrollEvents => _moveScrollEvents;
+    public bool DestroyingBlocks => _destroyingBlocks;
+    public bool GameShuffle => _gameShuffle;
+    public GamePools gamePools => GamePools.instance;
+    public IReadOnlyList<MatchedBlock> CanMatchedBlocks => _canMatchedBlocks;
+    public bool SuggestedMatch => _suggestedMatch;
+
+    /// The running game mode; the scene writes it at every level reset.
+    public static GameMode GamePlayMode { get; set; } = GameMode.Level;
+
+    public Vector3 LevelLocationPosition => levelLocation != null ? levelLocation.position : Vector3.zero;
+    public Vector3 BoardCameraPosition => inGameCamera != null ? inGameCamera.transform.position : Vector3.zero;
+
+    public GameScene()
+    {
+        stageMap = new StageMap();
+        gameState = new GameState();
+        movingCellItemManager = new MovingCellItemManager();
+        selectBoosterType = BoosterType.None;
+    }
+
+    [StaticReset]
+    static void ResetStatics()
+    {
+        instance = null;
+        links = new NullGameSceneLinks();
+        tutorial = NoTutorial.instance;
+        GamePlayMode = GameMode.Level;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        instance = this;
+        if (inGameCamera != null) _initCameraPos = inGameCamera.transform.position;
+        if (board != null) _initBoardPos = board.transform.position;
+        Application.targetFrameRate = 60;
+        TileAnimParameters.InitAnimParameters();
+        MovingItem.playDisplayFx = PlayDisplayFx;
+    }
+
+    void PlayDisplayFx(string name)
+    {
+        if (name == "StarShine") gameUi.PlayStarShine();
+        else if (name == "CrystalShine") gameUi.PlayCrystalShine();
+        else gameUi.PlayGoalFx(name);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Screen.onResize += OnResize;
+    }
+
+    protected override void OnDisable()
+    {
+        StopAllCoroutines();
+        Screen.onResize -= OnResize;
+        if (tutorial.IsInProgress) tutorial.EndTutorial();
+        base.OnDisable();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        base.OnDestroy();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        links.SendGameScenePackets();
+    }
+
+    public override void OpenPopupEvents()
+    {
+        base.OpenPopupEvents();
+        gameUi.ShowPopup();
+    }
+
+    public override void ClosePopupEvents()
+    {
+        base.ClosePopupEvents();
+        if (GetPopupCount() == 0) gameUi.HidePopup();
+    }
+
+    void OnResize()
+    {
+        InitCamera();
+        MoveScroll(stageMap.showMinYSize, false);
+    }
+
+    public void OnInterstitialAdComplete() => StartGame(GamePlayMode);
+
+    /// Loading done: the scene load hands over here.
+    public void OnCompleteLoading(string sceneName)
+    {
+        if (GamePlayMode == GameMode.Level)
+        {
+            InitCamera();
+            InitScene(false, GamePlayMode);
+            links.FunnelOnce("FirstIngameEnter");
+            StartGame(GamePlayMode);
+        }
+        else ResetLevelData(true, GamePlayMode);
+    }
+
+    public void InitCamera()
+    {
+        if (inGameCamera != null)
+        {
+            inGameCamera.transform.position = _initCameraPos;
+            if (board != null) board.transform.position = _initBoardPos;
+        }
+        float r = Screen.width > 0 ? (float)Screen.height / Screen.width : MatchDefines.GetDefaultRatio();
+        float d = MatchDefines.GetDefaultRatio();
+        float size = r > d ? r / d * k_DefaultOrthoSize : k_DefaultOrthoSize;
+        var cam = inGameCamera != null ? inGameCamera : Camera.main;
+        if (cam != null) cam.orthographicSize = size;
+        if (inGameCamera != null && uiCamera != null) uiCamera.orthographicSize = inGameCamera.orthographicSize;
+    }
+
+    public void InitScene(bool startGame, GameMode gameMode)
+    {
+        ResetLevelData(startGame, gameMode);
+        InitCamera();
+        MoveScroll(0, false);
+    }
+
+    public void ChangeMap(bool startGame)
+    {
+        ResetLevelData(startGame, GameMode.Level);
+        InitScrollValue();
+    }
+
+    public void EditorStart(Level level) { }
+
+    public void ResetLevelData(bool startGame, GameMode gameMode)
+    {
+        _currentLevelNum = 0;
+        _levelGeneration++;
+        GamePlayMode = gameMode;
+        StopLevelRoutines();
+        if (startGame) links.PlayLevelBgm();
+
+        var level = CurrentLevel;
+        gamePools?.InitParticlePools(level);
+        gameState.Reset();
+        links.OnLevelSetUp(gameMode);
+        InitCamera();
+        gameUi.SetBoosterButtons();
+
+        ExRandom.callCount = 0;
+        ExRandom.SetSeed(ExRandom.LevelSetUpSeed());
+
+        _gameStarted = _gameFinished = _gameWin = _destroyingBlocks = false;
+        _gameShuffle = _moveScrollEvents = false;
+        isGameBoosterEvent = gameBoosterInputBlock = false;
+        _pendingPlusMoves = 0;
+        gameUi.OffMove();
+        if (level != null) level.CurrentStep = 0;
+
+        ReSetMap();
+
+        if (animBoardMask != null) animBoardMask.enabled = false;
+        if (boardMask != null) boardMask.transform.localScale = Vector3.zero;
+
+        if (!startGame) return;
+        if (gameMode == GameMode.Level && links.LoseCountIsZero && !links.ShownClearRewardedVideo && links.TryShowInterstitial())
+        {
+            links.StopBgm();
+            return;
+        }
+        StartGame(gameMode);
+    }
+
+    /// Routines of the previous level must not touch the new board.
+    void StopLevelRoutines()
+    {
+        StopAllCoroutines();
+        _turnRoutine = null;
+    }
+
+    public void ReSetMap()
+    {
+        var level = CurrentLevel;
+        if (level == null) return;
+        gameState.SetGoalTiles(level);
+        gamePools?.ResetObjects();
+        movingCellItemManager.RestartGame(gamePools);
+        matchedBlocks.Clear();
+        postDestroyBlocks.Clear();
+        _plusMovesLanding = 0;
+
+        stageMap.InitLevel(this);
+        stageMap.ResetEndTurn();
+        CreateBackgroundTiles();
+
+        CryStars = new Crystals();
+        CryStars.InitCryStars(stageMap);
+        gameState.RecheckGoalAmounts(stageMap);
+
+        InitScrollValue();
+        InitMatchedCells();
+        SetColorCountCubeDict();
+        InitMatchedBlocks();
+        EnsurePlayableGroup();
+    }
+
+    /// At most ten tries; a board still without a group is left to the idle check.
+    void EnsurePlayableGroup()
+    {
+        for (int attempt = 0; attempt < 10 && !CanMatchBlock(); attempt++)
+        {
+            var moved = GetForceMoveListAndMatch(false);
+            if (moved.Count == 0)
+            {
+                var colours = stageMap.AvailableColors;
+                if (colours != null && colours.Count > 0)
+                {
+                    var colour = colours[ExRandom.Range(0, colours.Count)];
+                    foreach (var cell in matchedCells)
+                    {
+                        if (cell.Count < 2) continue;
+                        cell.SetColor(colour);
+                        break;
+                    }
+                }
+                SetColorCountCubeDict();
+            }
+            InitMatchedBlocks();
+        }
+    }
+
+    void CreateBackgroundTiles()
+    {
+        var level = CurrentLevel;
+        bool honey = level.ContainsCellItemName(CellItemName.Honey);
+        bool half = level.MapScroll == MapScroll.Half;
+        BoardTileSet.isHoneyMode = honey || half;
+        BoardTileSet.isScrollMode = half;
+        BoardTileSet.CreateTileSet(stageMap.xSize, stageMap.ySize);
+        var tiles = level.Tiles;
+        for (int y = 0; y < stageMap.ySize; y++)
+            for (int x = 0; x < stageMap.xSize; x++)
+            {
+                int i = x + y * stageMap.xSize;
+                bool hole = tiles != null && i < tiles.Count && tiles[i] != null && tiles[i].blockName == CellItemName.Empty;
+                BoardTileSet.SetFillTile(x, y, !hole);
+            }
+        BoardTileSet.CreateEmptyEntitise(stageMap);
+    }
+
+    public void StartGame(GameMode gameMode)
+    {
+        _currentLevelNum = 0;
+        gameUi.SetTutorialUI();
+        links.StartPlayTimer();
+        if (gameMode == GameMode.Level) links.SendGetLevel(CurrentLevelNum);
+        BeginPlayGame(gameMode);
+
+        int difficulty = CurrentLevel?.difficulty ?? 0;
+        if (difficulty < 2 || gameMode != GameMode.Level)
+        {
+            LaunchGamePlay(gameMode);
+            if (gameMode == GameMode.MultiQuest) gameUi.ShowDifficultyBanner(true);
+            else if (gameMode == GameMode.DropQuest) gameUi.ShowDifficultyBanner(false);
+            return;
+        }
+        links.PlaySound("enter_hard_level");
+        gameUi.ShowDifficultyBanner(difficulty != 2);
+        // The skull intro belongs to the level views; the level starts after its length.
+        int generation = _levelGeneration;
+        StartCoroutine(AfterSeconds(k_SkullIntroTime, () =>
+        {
+            if (generation == _levelGeneration) LaunchGamePlay(gameMode);
+        }));
+    }
+
+    public const float k_SkullIntroTime = 1.2f;
+
+    IEnumerator AfterSeconds(float seconds, Action action)
+    {
+        yield return new WaitForSeconds(seconds);
+        action();
+    }
+
+    void BeginPlayGame(GameMode gameMode)
+    {
+        links.PrepareAds();
+        links.ShowBanner();
+        links.OnPlayBegin(gameMode);
+        var level = CurrentLevel;
+        currentMove = level?.limit ?? 0;
+        gameUi.SetMove(currentMove);
+        gameUi.SetBoosterButtons();
+
+        bool half = level != null && level.MapScroll == MapScroll.Half;
+        bool honey = level != null && level.ContainsCellItemName(CellItemName.Honey);
+        if (half || honey)
+        {
+            if (animBoardMask != null) animBoardMask.enabled = false;
+            SetBoardMaskTransform();
+        }
+        else if (animBoardMask != null)
+        {
+            animBoardMask.enabled = true;
+            animBoardMask.SetTrigger("Show");
+        }
+        else if (boardMask != null) boardMask.transform.localScale = Vector3.one;
+
+        int difficulty = level?.difficulty ?? 0;
+        if (links.HasLevelCatalogue)
+        {
+            if (gameMode == GameMode.Level)
+            {
+                gameUi.PlayLevelMode(difficulty);
+                gameUi.SetLevelNum(links.SelectLevelNumber);
+            }
+            else if (gameMode == GameMode.EndlessMode) gameUi.PlayEndlessMode();
+            else gameUi.PlayDailyQuestMode(gameMode);
+        }
+        else if (gameMode == GameMode.EndlessMode) gameUi.PlayEndlessMode();
+        else
+        {
+            gameUi.PlayLevelMode(difficulty);
+            gameUi.SetLevelNum(0);
+        }
+
+        if (gameMode == GameMode.EndlessMode) gameUi.SetEndlessModeGoal();
+        else gameUi.SetGoals(level?.goals);
+    }
+
+    void LaunchGamePlay(GameMode gameMode)
+    {
+        _gameStarted = true;
+        selectBoosterType = BoosterType.None;
+        if (gameMode == GameMode.Level && tutorial.IsTutorialLevel(links.SelectLevelNumber))
+        {
+            tutorial.StartTutorial(links.SelectLevelNumber);
+            StartCoroutine(TutorialStepAsync());
+        }
+        else links.SendCustomerServiceIfDue(links.SelectLevelNumber);
+        gameUi.SetTutorialUI();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        UpdateHighlightMatch();
+        if (isGameBoosterEvent) return;
+        if (GamePlayMode == GameMode.EndlessMode) UpdateEndlessTimer();
+        UpdateInputBlock();
+    }
+
+    void UpdateEndlessTimer()
+    {
+        if (!EndlessModeManager.Option1 || GetPopupCount() != 0) return;
+        EndlessModeManager.Timer -= Time.deltaTime;
+        gameUi.UpdateEndlessModeTimer();
+    }
+
+    /// The input gate: closed while anything changes the board, at 0 moves, and behind a dark backdrop
+    /// (a tutorial tap step excepted).
+    public bool IsInputTouch()
+    {
+        if (!_gameStarted || _gameFinished || _destroyingBlocks || _gameShuffle || isGameBoosterEvent
+            || _moveScrollEvents || currentMove == 0)
+            return false;
+        if (tutorial.IsInProgress && (tutorial.IsEndStep || tutorial.StepType == TutorialStepType.TouchCube))
+            return true;
+        return PanelCount == 0;
+    }
+
+    void UpdateInputBlock()
+    {
+        if (!Input.GetMouseButtonDown(0) || !IsInputTouch()) return;
+        var cam = inGameCamera != null ? inGameCamera : Camera.main;
+        if (cam == null) return;
+        var world = cam.ScreenToWorldPoint(Input.mousePosition);
+        var hit = Physics2D.Raycast(new Vector2(world.x, world.y), Vector2.zero);
+        if (hit.collider == null || !hit.collider.gameObject.CompareTag(Consts.BlockTagName)) return;
+        var entity = hit.collider.GetComponentInParent<BlockEntity>();
+        if (tutorial.IsInProgress)
+        {
+            UpdateInputTutorial(entity);
+            return;
+        }
+        if (entity == null || entity.block == null) return;
+        links.FunnelOnce("FirstMove");
+        TouchBlock(entity.block);
+    }
+
+    /// A tap on a cell, by grid position: the test host and the play tool tap through here.
+    public bool TouchCell(int x, int y)
+    {
+        if (!IsInputTouch()) return false;
+        var block = stageMap.GetBlock(x, y);
+        if (block == null) return false;
+        if (tutorial.IsInProgress)
+        {
+            UpdateInputTutorial(block.blockEntity);
+            return _destroyingBlocks;
+        }
+        TouchBlock(block);
+        return _destroyingBlocks;
+    }
+
+    public void TouchBlock(Block block)
+    {
+        if (block == null || block.owner == null) return;
+        if (stageMap.GetCover(block.pos.x, block.pos.y) != null) return;
+        // Only cells of the visible window start a turn.
+        if (!stageMap.IsValidMatchPostion(block.pos.x, block.pos.y)) return;
+        DestroyMatchedBlock(block);
+    }
+
+    void DestroyMatchedBlock(Block block)
+    {
+        var group = block.owner;
+        if (group.blocks.Count > 1)
+        {
+            ResetSuggestMatch();
+            matchedBlocks.Remove(group);
+            _turnRoutine = StartCoroutine(DestroyMatchedBlockAsync(block));
+            return;
+        }
+        block.blockEntity?.SetAnimTrigger(TileAnimParameters.NoMatches);
+        Haptics.Impact(HapticType.Light);
+        PlaySound("error_cube");
+    }
+
+    Coroutine _turnRoutine;
+
+    public void PlaySound(string name) => links.PlaySound(name);
+
+    public Transform ViewTransform(Block block)
+    {
+        var view = block?.blockEntity;
+        return view != null ? view.transform : null;
+    }
+
+    public void ReDressCoverTiles() => CoverTileSet.ReDressTileSet();
+}

@@ -1,0 +1,190 @@
+using System.Collections;
+using Glintfall.Data;
+using Glintfall.Data.Table;
+using Glintfall.Engine;
+
+namespace Glintfall.Game;
+
+/// The end of a level: next sub-map, win, continue offer, failure.
+public partial class GameScene
+{
+    public const float k_SettleStep = 0.1f;
+    /// Waits on flights and falls give up after this long, so a lost piece can never hold the level.
+    public const float k_SettleTimeOut = 10f;
+    public const float k_SlideTime = 0.52f;
+
+    public void CheckEndGame()
+    {
+        if (_gameFinished) return;
+        var level = CurrentLevel;
+        if (GamePlayMode != GameMode.EndlessMode && level != null && GoalsComplete(level))
+        {
+            if (level.mapType == MapType.Multi && level.CurrentStep + 1 < level.multiMaxStep)
+            {
+                level.CurrentStep++;
+                StartCoroutine(NextMultiMapAsync());
+            }
+            else StartCoroutine(GameWinAsync());
+            return;
+        }
+        if (currentMove > 0) return;
+        // A "PlusMove" still flying or counting up may yet add moves: decide once it has landed.
+        if (PlusMovePending)
+        {
+            StartCoroutine(RecheckAfterPlusMoves());
+            return;
+        }
+        _gameFinished = true;
+        _gameWin = false;
+        StartCoroutine(ContinuePopupAsync());
+    }
+
+    bool PlusMovePending => movingCellItemManager.ExistMovingItems(CellItemName.PlusMove) || isGameBoosterEvent || _plusMovesLanding > 0;
+    int _plusMovesLanding;
+    bool _recheckingPlusMoves;
+
+    IEnumerator RecheckAfterPlusMoves()
+    {
+        if (_recheckingPlusMoves) yield break;
+        _recheckingPlusMoves = true;
+        float waited = 0;
+        while (PlusMovePending && waited < k_SettleTimeOut)
+        {
+            yield return null;
+            waited += Time.deltaTime;
+        }
+        _recheckingPlusMoves = false;
+        if (!_destroyingBlocks) CheckEndGame();
+    }
+
+    bool GoalsComplete(Level level)
+    {
+        if (level.goals == null) return true;
+        foreach (var goal in level.goals)
+            if (!goal.IsComplete(gameState)) return false;
+        return true;
+    }
+
+    public void EndGame(bool win)
+    {
+        _gameFinished = true;
+        _gameWin = win;
+        if (win) links.StopBgm();
+    }
+
+    bool BoardBusy => _destroyingBlocks || movingCellItemManager.ExistAllCheckMovingCellItems();
+
+    IEnumerator WaitWhileTimed(Func<bool> busy)
+    {
+        float waited = 0;
+        while (busy() && waited < k_SettleTimeOut)
+        {
+            yield return new WaitForSeconds(k_SettleStep);
+            waited += k_SettleStep;
+        }
+    }
+
+    public IEnumerator GameWinAsync()
+    {
+        EndGame(true);
+        int generation = _levelGeneration;
+        yield return WaitWhileTimed(() => BoardBusy);
+        yield return new WaitForSeconds(0.3f);
+
+        foreach (var b in stageMap.blocks) b?.UpdateMark(MatchedMark.None);
+        yield return WaitWhileTimed(() => stageMap.ExistDropBlocks());
+        yield return new WaitForSeconds(0.2f);
+
+        int levelNum = links.SelectLevelNumber;
+        bool clearedBefore = links.IsClearedLevelNum(levelNum);
+        links.GameWin();
+        gameUi.StopGoalCanvasOverride();
+
+        if (GamePlayMode != GameMode.Level)
+        {
+            yield return OpenWhenFree(() => links.OpenDailyQuestClearPopup(GamePlayMode));
+            yield break;
+        }
+        bool review = !clearedBefore && links.HasLevelCatalogue && links.ShouldOpenReviewPopup(levelNum);
+        yield return OpenWhenFree(review ? links.OpenReviewThenClearPopup : links.OpenClearPopup);
+
+        yield return new WaitForSeconds(InGameConfig.winGamePopupDealy);
+        yield return null;
+        // The player may already have started another level from the popup.
+        if (generation == _levelGeneration) ChangeMap(false);
+    }
+
+    /// A popup request made while another popup is opening is dropped: ask again each frame until it opens.
+    IEnumerator OpenWhenFree(Func<bool> open)
+    {
+        for (int frames = 0; frames < 600; frames++)
+        {
+            if (!OpeningPopup && open()) yield break;
+            yield return null;
+        }
+    }
+
+    public IEnumerator NextMultiMapAsync()
+    {
+        _moveScrollEvents = true;
+        yield return null;
+        yield return WaitWhileTimed(() => BoardBusy || stageMap.ExistDropBlocks());
+
+        PlaySound("switch_map");
+        SlideBoard(transLeftMoveBoard, animLeftMoveBoard);
+        yield return new WaitForSeconds(k_SlideTime);
+
+        gamePools?.SetParent(null, Vector3.zero);
+        ReSetMap();
+        MoveScroll(0, false);
+        SlideBoard(transRightMoveBoard, animRightMoveBoard);
+        yield return new WaitForSeconds(k_SlideTime);
+
+        gamePools?.SetParent(null, Vector3.zero);
+        BoardTileSet.SetParents(board != null ? board.transform : null, Vector3.zero);
+        _moveScrollEvents = false;
+        CheckEndGame();
+    }
+
+    void SlideBoard(Transform holder, TweenAnimation anim)
+    {
+        if (holder == null) return;
+        BoardTileSet.SetParents(holder, holder.position);
+        gamePools?.SetParent(holder, holder.position);
+        anim?.DORestartById("Slide");
+    }
+
+    public IEnumerator ContinuePopupAsync()
+    {
+        yield return new WaitForSeconds(InGameConfig.loseGamePopupDelay);
+        yield return OpenWhenFree(OpenContinuePopup);
+    }
+
+    public bool OpenContinuePopup() => links.OpenContinuePopup();
+
+    public void Continue(int extraMoves, bool paid)
+    {
+        links.ResumeLevelBgm();
+        PlaySound("continue_game");
+        links.ShowBanner();
+        links.OnContinue(paid);
+        _gameFinished = false;
+        _gameWin = false;
+        currentMove = extraMoves;
+        gameUi.SetMove(currentMove);
+    }
+
+    public void LoseGame()
+    {
+        _gameFinished = true;
+        _gameWin = false;
+        links.GameLose();
+    }
+
+    public void LoseGameAndOpenStartPopup()
+    {
+        _gameFinished = true;
+        _gameWin = false;
+        StartCoroutine(OpenWhenFree(links.OpenFailPopup));
+    }
+}
