@@ -6,6 +6,7 @@ using Glintfall.Engine;
 namespace Glintfall.Game;
 
 /// A collectible flying from its cell to the display along a bowed path, or hopping onto another cell.
+[StaticReset]
 public class MovingItem : Component
 {
     public SpriteRenderer spr_00, spr_01;
@@ -24,8 +25,7 @@ public class MovingItem : Component
     /// Injected by the scene: plays a goal-hit effect list or a shine on the display by name.
     public static Action<string> playDisplayFx;
 
-    [StaticReset]
-    static void ResetStatics() => playDisplayFx = null;
+    public static void ResetStatics() => playDisplayFx = null;
 
     protected override void OnEnable() => ResetLook();
 

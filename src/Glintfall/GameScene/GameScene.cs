@@ -10,6 +10,7 @@ namespace Glintfall.Game;
 // GameScene would shadow the class for every caller.
 
 /// Runs one level at a time: set-up for the game mode, taps, and the hand-off of each tap to the turn.
+[StaticReset]
 public partial class GameScene : BaseScene
 {
     public static GameScene instance;
@@ -95,8 +96,7 @@ public partial class GameScene : BaseScene
         selectBoosterType = BoosterType.None;
     }
 
-    [StaticReset]
-    static void ResetStatics()
+    public new static void ResetStatics()
     {
         instance = null;
         links = new NullGameSceneLinks();
@@ -445,7 +445,7 @@ public partial class GameScene : BaseScene
             return false;
         if (tutorial.IsInProgress && (tutorial.IsEndStep || tutorial.StepType == TutorialStepType.TouchCube))
             return true;
-        return PanelCount == 0;
+        return currentPanels.Count == 0;
     }
 
     void UpdateInputBlock()

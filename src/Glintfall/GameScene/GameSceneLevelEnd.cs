@@ -119,7 +119,7 @@ public partial class GameScene
     {
         for (int frames = 0; frames < 600; frames++)
         {
-            if (!OpeningPopup && open()) yield break;
+            if (!OpeningPopup() && open()) yield break;
             yield return null;
         }
     }

@@ -65,7 +65,7 @@ public partial class GameScene
             yield return new WaitForSeconds(0.2f);
 
             if (!tutorial.HasStep) break;
-            stageMap.SetTutorialHighlight();
+            LiftTutorialCells(type);
 
             yield return WaitFor(() => GetPopupCount() == 0);
             if (raise) gameUi.SetHudSortingLayer("UI");
@@ -93,6 +93,16 @@ public partial class GameScene
         tutorial.EndTutorial();
         gameUi.SetTutorialUI();
         if (!_destroyingBlocks) CheckEndGame();
+    }
+
+    /// The step's cells, and every block of the named kind or item, rise above the dark backdrop.
+    void LiftTutorialCells(TutorialStepType type)
+    {
+        foreach (var p in tutorial.HighlightCells) stageMap.GetBlock(p.x, p.y)?.SetTutorialSortingLayer(type);
+        var name = tutorial.HighlightCellName;
+        if (string.IsNullOrEmpty(name)) return;
+        foreach (var b in stageMap.blocks)
+            if (b != null && (b.BlockName == name || b.itemName == name)) b.SetTutorialSortingLayer(type);
     }
 
     void ApplyTutorialMarks()

@@ -27,6 +27,9 @@ public interface ITutorialScript
     bool IsSetTutorialPanelDepth { get; }
     bool IsHighLightUI { get; }
     string HighLightName { get; }
+    /// Cells, and a block or item name, lifted above the dark backdrop during the step.
+    IReadOnlyList<MapPos> HighlightCells { get; }
+    string HighlightCellName { get; }
     /// Forced marks of the step: cell i of the list takes mark i.
     IReadOnlyList<MapPos> MarkCells { get; }
     IReadOnlyList<MatchedMark> Marks { get; }
@@ -53,6 +56,8 @@ public sealed class NoTutorial : ITutorialScript
     public bool IsSetTutorialPanelDepth => false;
     public bool IsHighLightUI => false;
     public string HighLightName => "";
+    public IReadOnlyList<MapPos> HighlightCells => Array.Empty<MapPos>();
+    public string HighlightCellName => "";
     public IReadOnlyList<MapPos> MarkCells => Array.Empty<MapPos>();
     public IReadOnlyList<MatchedMark> Marks => Array.Empty<MatchedMark>();
     public bool IsTouchCube(MapPos pos, StageMap stageMap) => false;

@@ -1,0 +1,92 @@
+using Glintfall.Core;
+using Glintfall.Engine;
+
+namespace Glintfall.Game;
+
+/// Builds the objects of the scene "GameScene": cameras, canvas, board anchor, board root, mask and the
+/// slide holders of multi-map levels, with the scene component wired to them.
+public static class GameSceneTemplate
+{
+    public const string k_SceneName = "GameScene";
+    /// The board sits a little below the middle, under the display's top bar.
+    public static readonly Vector3 k_LevelLocation = new(0, -0.35f, 0);
+    public const float k_SlideDistance = 7f;
+
+    public static void Register() => SceneManager.RegisterScene(k_SceneName, () => Build());
+
+    public static GameScene Build()
+    {
+        var root = new GameObject(k_SceneName);
+        root.SetActive(false);
+
+        var camObj = new GameObject("InGameCamera", typeof(Camera));
+        camObj.transform.SetParent(root.transform, false);
+        camObj.transform.position = new Vector3(0, 0, -10);
+        var cam = camObj.GetComponent<Camera>();
+        cam.orthographicSize = GameScene.k_DefaultOrthoSize;
+        cam.depth = 0;
+        cam.backgroundColor = new Color(0.13f, 0.16f, 0.28f, 1f);
+        cam.cullingMask = ~(1 << LayerMask.NameToLayer("UI"));
+
+        var uiCamObj = new GameObject("UICamera", typeof(Camera));
+        uiCamObj.transform.SetParent(root.transform, false);
+        uiCamObj.transform.position = new Vector3(0, 0, -10);
+        var uiCam = uiCamObj.GetComponent<Camera>();
+        uiCam.orthographicSize = GameScene.k_DefaultOrthoSize;
+        uiCam.depth = 1;
+        uiCam.clearFlags = CameraClearFlags.Depth;
+        uiCam.cullingMask = 1 << LayerMask.NameToLayer("UI");
+
+        var canvasObj = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
+        canvasObj.transform.SetParent(root.transform, false);
+        var canvas = canvasObj.GetComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = uiCam;
+        canvas.sortingLayerName = "UI";
+        canvasObj.layer = LayerMask.NameToLayer("UI");
+
+        var location = new GameObject("LevelLocation");
+        location.transform.SetParent(root.transform, false);
+        location.transform.position = k_LevelLocation;
+
+        var board = new GameObject("Board");
+        board.transform.SetParent(root.transform, false);
+        board.transform.position = k_LevelLocation;
+
+        var mask = new GameObject("BoardMask", typeof(SpriteMask));
+        mask.transform.SetParent(board.transform, false);
+        mask.transform.localScale = Vector3.zero;
+
+        var left = new GameObject("LeftMoveBoard");
+        left.transform.SetParent(root.transform, false);
+        var right = new GameObject("RightMoveBoard");
+        right.transform.SetParent(root.transform, false);
+
+        var scene = root.AddComponent<GameScene>();
+        scene.canvas = canvas;
+        scene.inGameCamera = cam;
+        scene.uiCamera = uiCam;
+        scene.levelLocation = location.transform;
+        scene.board = board;
+        scene.boardMask = mask;
+        scene.transLeftMoveBoard = left.transform;
+        scene.transRightMoveBoard = right.transform;
+        scene.animLeftMoveBoard = AddSlide(left, new Vector3(0, 0, 0), new Vector3(-k_SlideDistance, 0, 0));
+        scene.animRightMoveBoard = AddSlide(right, new Vector3(k_SlideDistance, 0, 0), new Vector3(0, 0, 0));
+        root.SetActive(true);
+        return scene;
+    }
+
+    /// A restartable slide of the holder from one offset to another around the board anchor.
+    static TweenAnimation AddSlide(GameObject holder, Vector3 from, Vector3 to)
+    {
+        var anim = holder.AddComponent<TweenAnimation>();
+        anim.id = "Slide";
+        anim.builder = go =>
+        {
+            go.transform.position = k_LevelLocation + from;
+            return go.transform.DOMove(k_LevelLocation + to, GameScene.k_SlideTime * 0.95f).SetEase(Ease.InOutQuad);
+        };
+        return anim;
+    }
+}

@@ -1,0 +1,60 @@
+using Glintfall.Tests.TestHost;
+
+namespace Glintfall.Tests.Play;
+
+public class ReplayTests
+{
+    const string k_Board = """
+        ? ? ? ? ? ? ?
+        ? ? ? ? ? ? ?
+        ? ? K2 ? ? ? ?
+        ? ? ? ? ? Rb ?
+        ? ? ? ? ? ? ?
+        ? ?~1 ? ? ? K1* ?
+        ? ? ? ? ? ? ?
+        """;
+
+    static (string board, List<(int, int)> taps) Play(int seed, IReadOnlyList<(int x, int y)> script = null)
+    {
+        using var host = GameTestHost.Start(Boards.Parse(k_Board, moves: 8), seed);
+        var result = PlayBot.Play(host, PlayStrategy.GoalDirected, script);
+        Assert.False(result.locked, result.end);
+        return (host.Board, result.taps);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(77)]
+    public void A_seed_and_its_taps_give_the_same_board_twice(int seed)
+    {
+        var first = Play(seed);
+        var second = Play(seed, first.taps);
+        Assert.Equal(first.board, second.board);
+    }
+
+    [Fact]
+    public void Smart_spawn_makes_refill_cells_beside_a_covered_cube_take_its_colour()
+    {
+        using var host = GameTestHost.Start(Boards.Parse("""
+            . .
+            G~1 K1
+            B R
+            """), settle: false);
+        var entries = new List<Glintfall.Game.SpawnInfo> { host.Map.CreateSpawnInfo(0, 0), host.Map.CreateSpawnInfo(1, 0) };
+        host.scene.GetSmartSpawnInfoList(entries);
+        Assert.All(entries, e => Assert.Equal(Glintfall.Data.ColorType.Color2, e.colorType));
+    }
+
+    [Fact]
+    public void Smart_spawn_without_a_cover_gives_at_most_five_cubes_the_commonest_colour()
+    {
+        using var host = GameTestHost.Start(Boards.Parse("""
+            . . . . . . .
+            R R R G R B R
+            """), settle: false);
+        var entries = Enumerable.Range(0, 7).Select(x => host.Map.CreateSpawnInfo(x, 0)).ToList();
+        host.scene.GetSmartSpawnInfoList(entries);
+        Assert.Equal(5, entries.Count(e => e.colorType == Glintfall.Data.ColorType.Color1));
+        Assert.Equal(2, entries.Count(e => e.colorType == Glintfall.Data.ColorType.None));
+    }
+}
