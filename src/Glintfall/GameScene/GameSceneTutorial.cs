@@ -127,7 +127,8 @@ public partial class GameScene
         var block = entity.block;
         if (block.BlockName != CellItemName.Cube) return;
         if (!tutorial.IsTouchCube(block.pos, stageMap)) return;
-        if (stageMap.GetCover(block.pos.x, block.pos.y) != null || block.owner == null) return;
+        // A lone block would start no turn, and the script would wait for one forever.
+        if (stageMap.GetCover(block.pos.x, block.pos.y) != null || block.owner == null || block.owner.blocks.Count < 2) return;
 
         CloseCurrentPopup();
         gameUi.ShowBottomButtons(true);
