@@ -1,3 +1,4 @@
+using Glintfall.Core;
 using System.Collections;
 using Glintfall.Data;
 using Glintfall.Engine;

@@ -42,7 +42,7 @@ public class MovingCellItemManager
     /// and the caller lands it at once.
     public GameObject GetMovingItem(string cellItemName)
     {
-        var obj = PoolFor(cellItemName)?.Get();
+        var obj = PoolFor(cellItemName)?.GetObject();
         if (obj != null) ListFor(cellItemName, true).Add(obj);
         return obj;
     }
@@ -55,7 +55,7 @@ public class MovingCellItemManager
     public void RetrunPool(string itemName, GameObject movingCellitemObj)
     {
         if (movingCellitemObj == null) return;
-        PoolFor(itemName)?.Release(movingCellitemObj);
+        PoolFor(itemName)?.ReturnObject(movingCellitemObj);
     }
 
     public bool ExistAllCheckMovingCellItems()

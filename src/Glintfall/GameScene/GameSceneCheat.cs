@@ -1,3 +1,4 @@
+using Glintfall.Core;
 using Glintfall.Data;
 
 namespace Glintfall.Game;

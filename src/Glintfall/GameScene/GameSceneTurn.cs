@@ -1,3 +1,4 @@
+using Glintfall.Core;
 using System.Collections;
 using Glintfall.Data;
 using Glintfall.Data.Table;
@@ -218,8 +219,8 @@ public partial class GameScene
             return;
         }
         item.SetCellItemName(itemName, itemLevel);
-        item.SetLayer(LayerMask.NameToLayer("TileTop"));
-        item.SetSoringOrder("UI", 6);
+        item.SetLayer(Consts.TileTopLayerID);
+        item.SetSoringOrder(Consts.UISortingLayerName, 6);
         item.MoveTargetUI(cell, start, end, k_CollectDelay,
             () => OnCollected(itemName, obj),
             () => OnCollectEnded(itemName, itemLevel, obj));
@@ -355,7 +356,7 @@ public partial class GameScene
     void PlayPooledAt(ObjectPool pool, Vector3 pos, float lifetime)
     {
         if (pool == null) return;
-        var fx = pool.Get();
+        var fx = pool.GetObject();
         if (fx == null) return;
         fx.transform.position = pos;
         foreach (var p in fx.GetComponentsInChildren<ParticleEmitter>(true)) p.Play();
@@ -376,7 +377,7 @@ public partial class GameScene
     IEnumerator ReturnLater(ObjectPool pool, GameObject fx, float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        if (fx != null) pool.Release(fx);
+        if (fx != null) pool.ReturnObject(fx);
     }
 }
 
