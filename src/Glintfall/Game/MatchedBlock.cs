@@ -5,7 +5,7 @@ using Glintfall.Engine;
 namespace Glintfall.Game;
 
 /// One same-colour group of the visible window: its members, its special mark and its two destroy steps.
-public partial class MatchedBlock
+public partial class MatchedBlock : IBlockGroup
 {
     public List<Block> blocks = new(10);
     public List<Block> hittedBlocks = new(20);
@@ -47,6 +47,12 @@ public partial class MatchedBlock
         }
         AddBlocks(addBlocks);
     }
+
+    public MatchedMark GetMatchedMark() => matchedMark;
+    public int GetNuclearLevel() => nuclearLevel;
+
+    /// The group a block belongs to, as this game's group type.
+    public static MatchedBlock Of(Block block) => block?.owner as MatchedBlock;
 
     public static bool IsLineMark(MatchedMark mark) => mark == MatchedMark.Horizontal || mark == MatchedMark.Vertical;
 
@@ -94,7 +100,7 @@ public partial class MatchedBlock
                 group.UpdateMark();
                 splitted.Add(group);
             }
-            else if (!InWindow(m) && m.owner != null && m.owner != this && !splitted.Contains(m.owner))
+            else if (!InWindow(m) && m.owner != null && m.owner != this && !splitted.Contains(Of(m)))
             {
                 m.owner.RemoveBlock(m);
                 m.owner = null;

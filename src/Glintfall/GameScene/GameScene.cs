@@ -1,3 +1,4 @@
+using Glintfall.Managers;
 using System.Collections;
 using Glintfall.Core;
 using Glintfall.Data;
@@ -11,7 +12,7 @@ namespace Glintfall.Game;
 
 /// Runs one level at a time: set-up for the game mode, taps, and the hand-off of each tap to the turn.
 [StaticReset]
-public partial class GameScene : BaseScene
+public partial class GameScene : BaseScene, IStageMapHost
 {
     public static GameScene instance;
 
@@ -311,20 +312,22 @@ public partial class GameScene : BaseScene
     void CreateBackgroundTiles()
     {
         var level = CurrentLevel;
+        var tiles = level.Tiles;
+        var set = BoardTileSet.instance;
+        if (set == null) return;
         bool honey = level.ContainsCellItemName(CellItemName.Honey);
         bool half = level.MapScroll == MapScroll.Half;
-        BoardTileSet.isHoneyMode = honey || half;
-        BoardTileSet.isScrollMode = half;
-        BoardTileSet.CreateTileSet(stageMap.xSize, stageMap.ySize);
-        var tiles = level.Tiles;
+        set.isHoneyMode = honey || half;
+        set.isScrollMode = half;
+        set.CreateTileSet(stageMap.xSize, stageMap.ySize);
         for (int y = 0; y < stageMap.ySize; y++)
             for (int x = 0; x < stageMap.xSize; x++)
             {
                 int i = x + y * stageMap.xSize;
                 bool hole = tiles != null && i < tiles.Count && tiles[i] != null && tiles[i].blockName == CellItemName.Empty;
-                BoardTileSet.SetFillTile(x, y, !hole);
+                set.SetItem(y, x, !hole);
             }
-        BoardTileSet.CreateEmptyEntitise(stageMap);
+        set.CreateEmptyEntitise(stageMap);
     }
 
     public void StartGame(GameMode gameMode)
@@ -493,8 +496,8 @@ public partial class GameScene : BaseScene
 
     void DestroyMatchedBlock(Block block)
     {
-        var group = block.owner;
-        if (group.blocks.Count > 1)
+        var group = MatchedBlock.Of(block);
+        if (group != null && group.blocks.Count > 1)
         {
             ResetSuggestMatch();
             matchedBlocks.Remove(group);
@@ -516,5 +519,14 @@ public partial class GameScene : BaseScene
         return view != null ? view.transform : null;
     }
 
-    public void ReDressCoverTiles() => CoverTileSet.ReDressTileSet();
+    public void ReDressCoverTiles() => CoverTileSet.instance?.ReDressTileSet(stageMap);
+
+    // The board's view of the scene.
+    public float LevelAnchorY => LevelLocationPosition.y;
+    public void AddMatchedBlock(Block block) => SetMatchedBlocks(block, matchedBlocks);
+    public int MovingCrystalCount => CryStars?.GetMoveCrayStarCount() ?? 0;
+    public bool IsTutorialInProgress => tutorial.IsInProgress;
+    public int TutorialStepType => (int)tutorial.StepType;
+    public IReadOnlyList<MapPos> TutorialHighlightPositions => tutorial.HighlightCells;
+    public string TutorialHighlightCellName => tutorial.HighlightCellName;
 }

@@ -60,14 +60,14 @@ public partial class GameScene
         {
             if (!stageMap.IsValidMatchPostion(p.x, p.y)) continue;
             var n = stageMap.GetBlock(p.x, p.y);
-            var g = n?.owner;
+            var g = MatchedBlock.Of(n);
             if (g == null) continue;
             if (!g.IsDestorying && g != block.owner)
             {
                 if (!block.IsSameMatch(n)) continue;
                 if (block.owner != null)
                 {
-                    var own = block.owner;
+                    var own = MatchedBlock.Of(block);
                     target.Remove(own);
                     g.Merge(own);
                 }

@@ -142,7 +142,7 @@ public partial class GameScene
         yield return new WaitForSeconds(k_SlideTime);
 
         gamePools?.SetParent(null, Vector3.zero);
-        BoardTileSet.SetParents(board != null ? board.transform : null, Vector3.zero);
+        BoardTileSet.instance?.SetParents(board != null ? board.transform : null, Vector3.zero);
         _moveScrollEvents = false;
         CheckEndGame();
     }
@@ -150,8 +150,8 @@ public partial class GameScene
     void SlideBoard(Transform holder, TweenAnimation anim)
     {
         if (holder == null) return;
-        BoardTileSet.SetParents(holder, holder.position);
-        gamePools?.SetParent(holder, holder.position);
+        BoardTileSet.instance?.SetParents(holder, Vector3.zero);
+        gamePools?.SetParent(holder, Vector3.zero);
         anim?.DORestartById("Slide");
     }
 

@@ -1,3 +1,4 @@
+using Glintfall.Managers;
 using Glintfall.Core;
 using System.Collections;
 using Glintfall.Data;
@@ -159,7 +160,9 @@ public partial class GameScene
         int h = stageMap.ySize;
         bool top = stageMap.showMinYSize == 0;
         bool bottom = stageMap.showMinYSize > 0 && stageMap.showMaxYSize >= h;
-        BoardTileSet.ShowScrollLines(!top, !bottom && h > k_WindowRows);
+        var set = BoardTileSet.instance;
+        set?.scrollLineTop?.SetActive(!top);
+        set?.scrollLineBottom?.SetActive(!bottom && h > k_WindowRows);
         if (boardMask == null) return;
         var t = boardMask.transform;
         var s = t.localScale;

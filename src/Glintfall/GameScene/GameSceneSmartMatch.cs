@@ -100,7 +100,7 @@ public partial class GameScene
     public List<SpawnInfo> GetSmartSpawnInfoList(List<SpawnInfo> spawnInfoList)
     {
         Utils.Shuffle(spawnInfoList, true);
-        var available = stageMap.AvailableColors ?? new List<ColorType>();
+        var available = stageMap.AvailableColors;
         var seen = new HashSet<Block>();
         var counts = new List<KeyValuePair<ColorType, int>>();
         bool found = false;

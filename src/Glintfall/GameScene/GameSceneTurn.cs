@@ -22,7 +22,7 @@ public partial class GameScene
     {
         _destroyingBlocks = true;
         gameUi.DisableButton();
-        var g = block.owner;
+        var g = MatchedBlock.Of(block);
 
         CheckSmartMatchStep1(g);
         g.DestroyStart(block);
@@ -103,7 +103,7 @@ public partial class GameScene
     {
         if (cover == null) return;
         cover.Durability = cover.Durability - 1;
-        CoverTileSet.SetTile(cover.pos.x, cover.pos.y, cover.Durability);
+        CoverTileSet.instance?.SetItem(cover.pos.y, cover.pos.x, cover.Durability);
         if (playSound)
         {
             Haptics.Impact(HapticType.Light);

@@ -66,7 +66,7 @@ public partial class GameScene
             yield return new WaitForSeconds(0.2f);
 
             if (!tutorial.HasStep) break;
-            LiftTutorialCells(type);
+            stageMap.SetTutorialHighlight();
 
             yield return WaitFor(() => GetPopupCount() == 0);
             if (raise) gameUi.SetHudSortingLayer("UI");
@@ -96,16 +96,6 @@ public partial class GameScene
         if (!_destroyingBlocks) CheckEndGame();
     }
 
-    /// The step's cells, and every block of the named kind or item, rise above the dark backdrop.
-    void LiftTutorialCells(TutorialStepType type)
-    {
-        foreach (var p in tutorial.HighlightCells) stageMap.GetBlock(p.x, p.y)?.SetTutorialSortingLayer(type);
-        var name = tutorial.HighlightCellName;
-        if (string.IsNullOrEmpty(name)) return;
-        foreach (var b in stageMap.blocks)
-            if (b != null && (b.BlockName == name || b.itemName == name)) b.SetTutorialSortingLayer(type);
-    }
-
     void ApplyTutorialMarks()
     {
         var cells = tutorial.MarkCells;
@@ -113,7 +103,7 @@ public partial class GameScene
         for (int i = 0; i < marks.Count && i < cells.Count; i++)
         {
             if (marks[i] == MatchedMark.None) continue;
-            var g = stageMap.GetBlock(cells[i].x, cells[i].y)?.owner;
+            var g = MatchedBlock.Of(stageMap.GetBlock(cells[i].x, cells[i].y));
             if (g == null) continue;
             g.matchedMark = marks[i];
             g.UpdateMarkBlocks();
@@ -129,7 +119,7 @@ public partial class GameScene
         if (block.BlockName != CellItemName.Cube) return;
         if (!tutorial.IsTouchCube(block.pos, stageMap)) return;
         // A lone block would start no turn, and the script would wait for one forever.
-        if (stageMap.GetCover(block.pos.x, block.pos.y) != null || block.owner == null || block.owner.blocks.Count < 2) return;
+        if (stageMap.GetCover(block.pos.x, block.pos.y) != null || MatchedBlock.Of(block) is not { blocks.Count: >= 2 }) return;
 
         CloseCurrentPopup();
         gameUi.ShowBottomButtons(true);

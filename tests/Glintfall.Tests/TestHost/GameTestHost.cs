@@ -105,5 +105,5 @@ public sealed class GameTestHost : IDisposable
     }
 
     public Block BlockAt(int x, int y) => Map.GetBlock(x, y);
-    public MatchedBlock GroupAt(int x, int y) => Map.GetBlock(x, y)?.owner;
+    public MatchedBlock GroupAt(int x, int y) => MatchedBlock.Of(Map.GetBlock(x, y));
 }
