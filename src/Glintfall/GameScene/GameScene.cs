@@ -113,6 +113,7 @@ public partial class GameScene : BaseScene, IStageMapHost
         if (board != null) _initBoardPos = board.transform.position;
         Application.targetFrameRate = 60;
         TileAnimParameters.InitAnimParameters();
+        FlyingTemplates.Register();
         MovingItem.playDisplayFx = PlayDisplayFx;
     }
 
