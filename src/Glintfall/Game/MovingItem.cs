@@ -2,6 +2,7 @@ using Glintfall.Data.Table;
 using System.Collections;
 using Glintfall.Core;
 using Glintfall.Engine;
+using Glintfall.Managers;
 
 namespace Glintfall.Game;
 
@@ -53,7 +54,8 @@ public class MovingItem : Component
     {
         _cellItemName = cellItemName;
         if (cellItemName == CellItemName.Star || cellItemName == CellItemName.Crystal) return;
-        var sprite = ItemDef.GetSprite(ItemDef.GetItemDef(cellItemName), 1, level);
+        var def = ItemDef.GetItemDef(cellItemName);
+        var sprite = def != null ? ResourcesManager.GetItemSprite(def.GetSprite(1, level)) : null;
         if (spr_00 != null) spr_00.sprite = sprite;
         if (spr_01 != null) spr_01.sprite = sprite;
     }

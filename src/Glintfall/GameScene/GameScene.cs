@@ -4,6 +4,7 @@ using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Data.Table;
 using Glintfall.Engine;
+using StepType = Glintfall.Game.TutorialStepType;
 
 namespace Glintfall.Game;
 
@@ -447,7 +448,7 @@ public partial class GameScene : BaseScene, IStageMapHost
         if (!_gameStarted || _gameFinished || _destroyingBlocks || _gameShuffle || isGameBoosterEvent
             || _moveScrollEvents || currentMove == 0)
             return false;
-        if (tutorial.IsInProgress && (tutorial.IsEndStep || tutorial.StepType == TutorialStepType.TouchCube))
+        if (tutorial.IsInProgress && (tutorial.IsEndStep || tutorial.StepType == StepType.TouchCube))
             return true;
         return currentPanels.Count == 0;
     }

@@ -3,6 +3,7 @@ using System.Collections;
 using Glintfall.Data;
 using Glintfall.Data.Table;
 using Glintfall.Engine;
+using StepType = Glintfall.Game.TutorialStepType;
 
 namespace Glintfall.Game;
 
@@ -34,17 +35,17 @@ public partial class GameScene
         while (tutorial.IsInProgress && tutorial.HasStep)
         {
             var type = tutorial.StepType;
-            if (type == TutorialStepType.SetMark) ApplyTutorialMarks();
+            if (type == StepType.SetMark) ApplyTutorialMarks();
 
             yield return WaitFor(() => BoardQuiet);
             yield return WaitFor(() => !stageMap.ExistDropBlocks());
             yield return WaitFor(() => GetPopupCount() == 0);
 
             bool raise = tutorial.IsSetTutorialPanelDepth;
-            if (type == TutorialStepType.TouchCube) ApplyTutorialMarks();
+            if (type == StepType.TouchCube) ApplyTutorialMarks();
             if (raise) gameUi.SetHudSortingLayer("Game");
 
-            if (type == TutorialStepType.SetMark) tutorial.NextStep();
+            if (type == StepType.SetMark) tutorial.NextStep();
             else
             {
                 tutorial.OpenPopup();
@@ -74,7 +75,7 @@ public partial class GameScene
             gameUi.OffTutorial();
             gameUi.ShowBottomButtons(true);
 
-            if (type != TutorialStepType.TouchCube)
+            if (type != StepType.TouchCube)
             {
                 stageMap.ResetSortnigLayerName();
                 yield return null;
