@@ -6,16 +6,11 @@ using Glintfall.Managers;
 
 namespace Glintfall.Game;
 
-/// Templates of the pieces that fly during play: the colour-strike trails and the collectibles that fly
-/// to the display. Registered by resource path; the game pools take the collectible ones.
+/// Templates of the colour-strike trails, registered by resource path.
 [StaticReset]
 public static class FlyingTemplates
 {
     public const string k_TrailFormat = "Particles/Game/SpeicalMatch/TrailColor{0}";
-    public const string k_MoveStar = "Prefabs/MoveStar";
-    public const string k_MoveCryStar = "Prefabs/MoveCryStar";
-    public const string k_MovePlusMove = "Prefabs/MovePlusMove";
-    public const string k_MovePlusTime = "Prefabs/MovePlusTime";
 
     const float k_TrailHeadScale = 0.45f;
     const float k_TrailTime = 0.25f;
@@ -36,10 +31,6 @@ public static class FlyingTemplates
             int colour = c;
             Resources.RegisterTemplate(string.Format(k_TrailFormat, c), () => BuildTrail(colour));
         }
-        Resources.RegisterTemplate(k_MoveStar, () => BuildMovingItem(CellItemName.Star));
-        Resources.RegisterTemplate(k_MoveCryStar, () => BuildMovingItem(CellItemName.Crystal));
-        Resources.RegisterTemplate(k_MovePlusMove, () => BuildMovingItem(CellItemName.PlusMove));
-        Resources.RegisterTemplate(k_MovePlusTime, () => BuildMovingItem(CellItemName.PlusTime));
     }
 
     public static void ResetStatics() => s_registered = false;
@@ -61,41 +52,4 @@ public static class FlyingTemplates
         return go;
     }
 
-    public static GameObject BuildMovingItem(string itemName)
-    {
-        var go = new GameObject("Move" + itemName);
-        var item = go.AddComponent<MovingItem>();
-        var sprite = ResourcesManager.GetItemSprite(ItemSpriteName(itemName));
-        item.spr_00 = AddSprite(go, "spr_00", sprite, 0);
-        item.spr_01 = AddSprite(go, "spr_01", sprite, 1);
-        item.spr_01.color = new Color(1, 1, 1, 0.35f);
-        item.spr_01.transform.localScale = Vector3.one * 1.25f;
-        var trail = new GameObject("Trail");
-        trail.transform.SetParent(go.transform, false);
-        var tail = trail.AddComponent<TrailRenderer>();
-        tail.time = 0.3f;
-        tail.width = 0.18f;
-        tail.colour = new Color(1f, 0.95f, 0.6f, 0.8f);
-        item.trailEffects = trail;
-        return go;
-    }
-
-    static string ItemSpriteName(string itemName) => itemName switch
-    {
-        CellItemName.Star => "Goal_Star_None",
-        CellItemName.Crystal => "Goal_Crystal_None",
-        CellItemName.PlusMove => "PlusMove1_None",
-        _ => "PlusTimer3_None",
-    };
-
-    static SpriteRenderer AddSprite(GameObject parent, string name, Sprite sprite, int order)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, false);
-        var r = child.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingLayerName = Consts.UISortingLayerName;
-        r.sortingOrder = 6 + order;
-        return r;
-    }
 }

@@ -28,6 +28,17 @@ public class MovingItem : Component
 
     public static void ResetStatics() => playDisplayFx = null;
 
+    /// The flying piece's mover; a bare pooled sprite gets one, drawing with its own renderer.
+    public static MovingItem On(GameObject obj)
+    {
+        var item = obj.GetComponent<MovingItem>();
+        if (item != null) return item;
+        item = obj.AddComponent<MovingItem>();
+        item.spr_00 = obj.GetComponent<SpriteRenderer>();
+        item.anim = obj.GetComponent<Animator>();
+        return item;
+    }
+
     protected override void OnEnable() => ResetLook();
 
     protected override void OnDisable()

@@ -209,7 +209,7 @@ public partial class GameScene
 
         if (itemName == CellItemName.PlusMove) _plusMovesLanding++;
         var obj = movingCellItemManager.GetMovingItem(itemName);
-        var item = obj != null ? obj.GetComponent<MovingItem>() : null;
+        var item = obj != null ? MovingItem.On(obj) : null;
         block.Destroy();
         if (item == null)
         {
