@@ -1,4 +1,5 @@
 using Glintfall.Core;
+using Glintfall.Data;
 using Glintfall.Engine;
 
 namespace Glintfall.Game;
@@ -57,6 +58,18 @@ public static class GameSceneTemplate
         mask.transform.SetParent(board.transform, false);
         mask.transform.localScale = Vector3.zero;
 
+        var tiles = new GameObject("BoardTileSet");
+        tiles.transform.SetParent(board.transform, false);
+        tiles.SetActive(false);
+        var tileSet = tiles.AddComponent<BoardTileSet>();
+        tileSet.emptyEntityPrefab = Resources.Load<GameObject>(CellViewTemplates.EmptyEntityPath);
+        tileSet.transInline = Child(tiles, "Inline");
+        tileSet.transOutline = Child(tiles, "Outline");
+        tileSet.scrollLineTop = ScrollLine(tiles, "ScrollLineTop");
+        tileSet.scrollLineBottom = ScrollLine(tiles, "ScrollLineBottom");
+        tiles.AddComponent<CoverTileSet>();
+        tiles.SetActive(true);
+
         var left = new GameObject("LeftMoveBoard");
         left.transform.SetParent(root.transform, false);
         var right = new GameObject("RightMoveBoard");
@@ -75,6 +88,26 @@ public static class GameSceneTemplate
         scene.animRightMoveBoard = AddSlide(right, new Vector3(k_SlideDistance, 0, 0), new Vector3(0, 0, 0));
         root.SetActive(true);
         return scene;
+    }
+
+    static Transform Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.transform.SetParent(parent.transform, false);
+        return child.transform;
+    }
+
+    /// A thin bright bar across the board that marks where the scroll window is cut.
+    static GameObject ScrollLine(GameObject parent, string name)
+    {
+        var line = new GameObject(name, typeof(SpriteRenderer));
+        line.transform.SetParent(parent.transform, false);
+        var r = line.GetComponent<SpriteRenderer>();
+        r.sprite = Resources.Load<Sprite>("Sprites/Game/Board/ScrollLine");
+        r.sortingLayerName = Consts.GameSortingLayerName;
+        r.sortingOrder = 150;
+        line.SetActive(false);
+        return line;
     }
 
     /// A restartable slide of the holder from one offset to another around the board anchor.

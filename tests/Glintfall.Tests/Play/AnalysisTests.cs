@@ -29,14 +29,14 @@ public class AnalysisTests
     }
 
     [Fact]
-    public void A_board_whose_blocks_all_differ_in_colour_fails_without_a_continue_offer()
+    public void A_board_where_no_pair_can_ever_be_made_fails_without_a_continue_offer()
     {
-        var level = Boards.Parse("""
-            R G K1
-            B Y K1
-            """);
-        level.availableColors = new() { Glintfall.Data.ColorType.Color1 };
-        using var host = GameTestHost.Start(level);
+        // Every cube is walled in by bricks: no two movable cells touch, so no shuffle can help.
+        using var host = GameTestHost.Start(Boards.Parse("""
+            R K1 G
+            K1 B K1
+            Y K1 R
+            """));
         Assert.True(host.StepUntil(() => host.Log.Contains("open:FailPopup"), 600));
         Assert.DoesNotContain("open:ContinuePopup", host.Log);
         Assert.Contains("GameLose", host.Log);

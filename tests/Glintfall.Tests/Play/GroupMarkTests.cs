@@ -15,7 +15,7 @@ public class GroupMarkTests
     [InlineData("xxx|xxx", 6, MatchedMark.Bomb, 0)]
     [InlineData("xx|xx|xx", 6, MatchedMark.Bomb, 0)]
     [InlineData("xxxx|xx", 6, MatchedMark.OneShot, 0)]
-    [InlineData("xxxxx|x....|x....|x....|x....|x....|x....|x....", 13, MatchedMark.ArcadeNuClear, 1)]
+    [InlineData("xxxxx|x....|x....|x....|x....|x....|x....|x....|x....", 13, MatchedMark.ArcadeNuClear, 1)]
     [InlineData("xxxxx|xxxxx|xxxxx", 15, MatchedMark.ArcadeNuClear, 2)]
     [InlineData("xxxxxx|xxxxxx|xxxxxx", 18, MatchedMark.ArcadeNuClear, 3)]
     [InlineData("xxxxxxxxx|xxxxxxxxx|xxxx", 22, MatchedMark.ArcadeNuClear, 4)]
@@ -23,7 +23,7 @@ public class GroupMarkTests
     [InlineData("xxxxx|xxxxx", 10, MatchedMark.Cross, 0)]
     public void Mark_follows_size_and_shape(string shape, int count, MatchedMark mark, int waves)
     {
-        using var host = GameTestHost.Start(Boards.Parse(Shapes.Board(shape.Replace('|', '\n'))));
+        using var host = GameTestHost.Start(Boards.Parse(Shapes.Board(shape, 9, 10)));
         var group = host.GroupAt(0, 0);
         Assert.Equal(count, group.blocks.Count);
         Assert.Equal(mark, group.matchedMark);

@@ -7,6 +7,16 @@ public class LevelEndTests
 {
     static Goal Stars(int n) => new(GoalType.CollectStars, n);
 
+    /// The bottom-right cell becomes a thick brick holding a star, so a star goal stays open.
+    static string WithStar(string board)
+    {
+        var rows = board.Split('\n');
+        var last = rows[^1].Split(' ');
+        last[^1] = "K5*";
+        rows[^1] = string.Join(' ', last);
+        return string.Join('\n', rows);
+    }
+
     [Fact]
     public void Meeting_the_goal_with_the_last_move_wins_without_a_continue_offer()
     {
@@ -33,7 +43,7 @@ public class LevelEndTests
     [Fact]
     public void Running_out_of_moves_offers_a_continue_after_the_delay_and_a_continue_sets_the_moves()
     {
-        using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xx", 4, 4), moves: 1, Stars(3)));
+        using var host = GameTestHost.Start(Boards.Parse(WithStar(Shapes.Board("xx", 4, 4)), moves: 1, Stars(1)));
         Assert.True(host.TapAndSettle(0, 0));
         Assert.True(host.Finished);
         Assert.DoesNotContain("open:ContinuePopup", host.Log);
@@ -85,8 +95,8 @@ public class LevelEndTests
         using var host = GameTestHost.Start(Boards.Parse("""
             R R K1+2 B
             G B G B
-            B G B G
-            """, moves: 1, Stars(5)));
+            B G B K5*
+            """, moves: 1, Stars(1)));
         Assert.True(host.TapAndSettle(0, 0));
         host.StepSeconds(2);
         Assert.Equal(3, host.Moves);

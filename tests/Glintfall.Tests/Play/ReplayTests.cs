@@ -38,7 +38,7 @@ public class ReplayTests
         using var host = GameTestHost.Start(Boards.Parse("""
             . .
             G~1 K1
-            B R
+            B B
             """), settle: false);
         var entries = new List<Glintfall.Game.SpawnInfo> { host.Map.CreateSpawnInfo(0, 0), host.Map.CreateSpawnInfo(1, 0) };
         host.scene.GetSmartSpawnInfoList(entries);

@@ -43,6 +43,9 @@ public class TutorialDriverTests
             """,
     };
 
+    /// The driver has lifted the scripted cell above the backdrop: the tap is awaited.
+    static bool Lifted(GameTestHost host, MapPos p) => host.BlockAt(p.x, p.y)?.blockEntity?.GetSortingOrder() > 999;
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
@@ -59,7 +62,7 @@ public class TutorialDriverTests
             for (int taps = 0; tutorial.IsInProgress && taps < 10; taps++)
             {
                 bool waiting = host.StepUntil(() => !tutorial.IsInProgress
-                    || tutorial.StepType == TutorialStepType.TouchCube && !tutorial.IsInputBlock && host.scene.IsInputTouch() && host.Idle, 60 * 30);
+                    || tutorial.StepType == TutorialStepType.TouchCube && !tutorial.IsInputBlock && Lifted(host, tutorial.Current.touch), 60 * 30);
                 Assert.True(waiting, $"level {levelNum} seed {seed}: the script locked");
                 if (!tutorial.IsInProgress) break;
                 var touch = tutorial.Current.touch;
@@ -75,7 +78,7 @@ public class TutorialDriverTests
     {
         var tutorial = new ScriptedTutorial();
         using var host = GameTestHost.Start(Boards.Parse(k_Boards[5], 20), 1, 5, tutorial, settle: false);
-        host.StepUntil(() => tutorial.StepType == Glintfall.Game.TutorialStepType.TouchCube && host.Idle && host.scene.IsInputTouch(), 600);
+        Assert.True(host.StepUntil(() => Lifted(host, new MapPos(4, 0)), 600));
         Assert.False(host.Tap(0, 1));
         Assert.Equal(0, host.scene.finishedTurns);
         Assert.True(host.Tap(4, 0));

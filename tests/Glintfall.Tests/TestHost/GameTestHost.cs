@@ -23,6 +23,7 @@ public sealed class GameTestHost : IDisposable
     {
         var host = new GameTestHost();
         host.engine = EngineTestHost.Create(seed);
+        ResetBoardStatics();
         CellItemTable.EnsureBuilt();
         ExRandom.settingsSeed = seed;
         GamePoolsSetUp.EnsurePools();
@@ -40,7 +41,22 @@ public sealed class GameTestHost : IDisposable
         return host;
     }
 
-    public void Dispose() => engine?.Dispose();
+    public void Dispose()
+    {
+        engine?.Dispose();
+        ResetBoardStatics();
+    }
+
+    /// The board model's holders that the engine's reset does not reach.
+    static void ResetBoardStatics()
+    {
+        BoardContent.ResetStatics();
+        GamePools.ResetStatics();
+        BoardTileSet.ResetStatics();
+        CoverTileSet.ResetStatics();
+        GameState.ResetStatics();
+        ExRandom.ResetStatics();
+    }
 
     public void Step(int frames = 1) => engine.Step(frames);
     public void StepSeconds(float seconds) => engine.StepSeconds(seconds);

@@ -1,4 +1,5 @@
 using Glintfall.Content.Levels;
+using Glintfall.Data;
 using Glintfall.Game;
 
 namespace Glintfall.Tests.TestHost;
