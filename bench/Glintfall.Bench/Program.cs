@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, (string about, Func<string[], int> run)> s_commands = new()
     {
         ["engine"] = ("frame step with 5,000 objects, 1,000 tweens, 500 routines (mean time, allocations)", EngineFrameBench.Run),
+        ["play"] = ("levels played by the goal-directed bot: turn CPU time, allocations, win rate per band [first last seed]", Play.PlayBench.Run),
     };
 
     public static int Main(string[] args)

@@ -12,9 +12,9 @@ public static class PlayBench
 {
     public static int Run(string[] args)
     {
-        int first = args.Length > 1 ? int.Parse(args[1]) : 1;
-        int last = args.Length > 2 ? int.Parse(args[2]) : 200;
-        int seed = args.Length > 3 ? int.Parse(args[3]) : 1;
+        int first = args.Length > 0 ? int.Parse(args[0]) : 1;
+        int last = args.Length > 1 ? int.Parse(args[1]) : 200;
+        int seed = args.Length > 2 ? int.Parse(args[2]) : 1;
 
         var turnMs = new List<double>();
         var turnBytes = new List<long>();

@@ -20,7 +20,7 @@ public partial class GameScene
     IEnumerator WaitFor(Func<bool> condition)
     {
         float waited = 0;
-        while (!condition() && waited < k_TutorialWaitTimeOut)
+        while (!condition() && !_gameFinished && waited < k_TutorialWaitTimeOut)
         {
             yield return null;
             waited += Time.deltaTime;
@@ -32,7 +32,8 @@ public partial class GameScene
         yield return null;
         yield return WaitFor(() => animBoardMask == null || !animBoardMask.enabled || !animBoardMask.IsInState("Show") || animBoardMask.IsStateFinished);
 
-        while (tutorial.IsInProgress && tutorial.HasStep)
+        // A level that ends mid-script (its goals met by a scripted tap) ends the script with it.
+        while (tutorial.IsInProgress && tutorial.HasStep && !_gameFinished)
         {
             var type = tutorial.StepType;
             if (type == StepType.SetMark) ApplyTutorialMarks();

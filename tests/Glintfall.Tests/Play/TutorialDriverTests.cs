@@ -19,18 +19,18 @@ public class TutorialDriverTests
             R R R R R R R
             R B G B G B R
             B G B G B G B
-            G B G B G B G
+            G B G B G B K5*
             """,
         [5] = """
             G R R R R R G
             B G B G B G B
             G B G B G B G
-            B G B G B G B
+            B G B G B G K5*
             """,
         [7] = """
             R B G B G B G B G
             R G B G B G B Y Y
-            G B G B G B G B G
+            G B G B G B G B K5*
             """,
         [9] = """
             G B G B G B G B
@@ -39,7 +39,7 @@ public class TutorialDriverTests
             B G B G B G B G
             G B G Y R R B G
             B G B G B G B G
-            G B G B G B G B
+            G B G B G B G K5*
             """,
     };
 
@@ -55,22 +55,36 @@ public class TutorialDriverTests
     public void Each_tutorial_level_plays_its_script_to_the_end_under_many_seeds(int levelNum)
     {
         for (int seed = 1; seed <= 50; seed++)
+            PlayScript(Boards.Parse(k_Boards[levelNum], moves: 20, new Goal(GoalType.CollectStars, 2)), levelNum, seed);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void The_shipped_tutorial_levels_play_their_scripts_under_many_seeds(int levelNum)
+    {
+        for (int seed = 1; seed <= 50; seed++)
+            PlayScript(LevelSource.Load(levelNum), levelNum, seed);
+    }
+
+    static void PlayScript(Level level, int levelNum, int seed)
+    {
+        var tutorial = new ScriptedTutorial();
+        using var host = GameTestHost.Start(level, seed, levelNum, tutorial, settle: false);
+        for (int taps = 0; tutorial.IsInProgress && taps < 10; taps++)
         {
-            var tutorial = new ScriptedTutorial();
-            using var host = GameTestHost.Start(Boards.Parse(k_Boards[levelNum], moves: 20, new Goal(GoalType.CollectStars, 2)),
-                seed, levelNum, tutorial, settle: false);
-            for (int taps = 0; tutorial.IsInProgress && taps < 10; taps++)
-            {
-                bool waiting = host.StepUntil(() => !tutorial.IsInProgress
-                    || tutorial.StepType == TutorialStepType.TouchCube && !tutorial.IsInputBlock && Lifted(host, tutorial.Current.touch), 60 * 30);
-                Assert.True(waiting, $"level {levelNum} seed {seed}: the script locked");
-                if (!tutorial.IsInProgress) break;
-                var touch = tutorial.Current.touch;
-                Assert.True(host.Tap(touch.x, touch.y), $"level {levelNum} seed {seed}: scripted tap refused at {touch}");
-            }
-            Assert.True(host.StepUntil(() => tutorial.ended, 60 * 30), $"level {levelNum} seed {seed}: script did not end");
-            Assert.True(host.StepUntilIdle(), $"level {levelNum} seed {seed}: board never settled");
+            bool waiting = host.StepUntil(() => !tutorial.IsInProgress
+                || tutorial.StepType == TutorialStepType.TouchCube && !tutorial.IsInputBlock && Lifted(host, tutorial.Current.touch), 60 * 30);
+            Assert.True(waiting, $"level {levelNum} seed {seed}: the script locked");
+            if (!tutorial.IsInProgress) break;
+            var touch = tutorial.Current.touch;
+            Assert.True(host.Tap(touch.x, touch.y), $"level {levelNum} seed {seed}: scripted tap refused at {touch}");
         }
+        Assert.True(host.StepUntil(() => tutorial.ended, 60 * 30), $"level {levelNum} seed {seed}: script did not end");
+        Assert.True(host.StepUntilIdle(), $"level {levelNum} seed {seed}: board never settled");
     }
 
     [Fact]
