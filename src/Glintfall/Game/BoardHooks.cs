@@ -1,16 +1,18 @@
+using Glintfall.Core;
 using Glintfall.Data;
+using Glintfall.Data.Table;
 using Glintfall.Engine;
 
 namespace Glintfall.Game;
 
 /// What the board and level model needs from the player records, the play state, the tables and the
-/// sound manager. Each hook has a harmless default so the model runs alone in tests and tools; start-up
-/// wires them to the owners.
+/// sound manager. The tables and the sound manager are read directly; the player records and the play
+/// state are wired by start-up, and until then each hook has a harmless default.
 [StaticReset]
 public static class BoardHooks
 {
     /// Highest level number of the ladder (GameConfig max_level).
-    public static Func<int> maxLevel = () => 4000;
+    public static Func<int> maxLevel = DefaultMaxLevel;
     /// The player's current level (LocalUserData CurrentLevelNum).
     public static Func<int> currentLevelNum = () => 1;
     /// The play state's level number follows the selected level (GamePlayData LevelNumber).
@@ -20,9 +22,9 @@ public static class BoardHooks
     /// The running game mode (GamePlayData GameMode).
     public static Func<GameMode> gameMode = () => GameMode.Level;
     /// Booster table: is the booster free on this level (BoosterInfoTable IsFreeItemLevel).
-    public static Func<BoosterType, int, bool> isFreeItemLevel = (_, _) => false;
+    public static Func<BoosterType, int, bool> isFreeItemLevel = DefaultIsFreeItemLevel;
     /// Plays a sound effect by name (SoundManager).
-    public static Action<string> playSound = _ => { };
+    public static Action<string> playSound = DefaultPlaySound;
     /// Daily quests: is the daily reset due, advance it, and the day's quest level of a mode.
     public static Func<bool> isQuestResetDue = () => false;
     public static Action updateQuestResetDay = () => { };
@@ -34,18 +36,28 @@ public static class BoardHooks
     public static Func<int> getWeeklyEndlessHighScore = () => _weeklyHighScore;
     public static Action<int> setWeeklyEndlessHighScore = v => _weeklyHighScore = v;
 
+    static int DefaultMaxLevel() => GameConfig.max_level;
+
+    static bool DefaultIsFreeItemLevel(BoosterType type, int level) =>
+        TableManager.GetTable<BoosterInfoTable>(TableName.BoosterInfo)?.IsFreeItemLevel(type, level) ?? false;
+
+    static void DefaultPlaySound(string name)
+    {
+        if (SoundManager.instance != null) SoundManager.instance.PlaySound(name, false);
+    }
+
     static int _endlessHighScore;
     static int _weeklyHighScore = -1;
 
     public static void ResetStatics()
     {
-        maxLevel = () => 4000;
+        maxLevel = DefaultMaxLevel;
         currentLevelNum = () => 1;
         setPlayLevelNumber = _ => { };
         resetPlayData = () => { };
         gameMode = () => GameMode.Level;
-        isFreeItemLevel = (_, _) => false;
-        playSound = _ => { };
+        isFreeItemLevel = DefaultIsFreeItemLevel;
+        playSound = DefaultPlaySound;
         isQuestResetDue = () => false;
         updateQuestResetDay = () => { };
         questLevelNum = mode => 1;

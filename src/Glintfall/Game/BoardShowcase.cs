@@ -62,13 +62,16 @@ public class BoardShowcase : Component, IStageMapHost
         return showcase;
     }
 
+    /// Shows any level on the showcase board (the art check walks a few of the ladder's levels).
     public void Show(Level showLevel)
     {
+        if (showLevel?.levelPath != "showcase") _marks.Clear();
         level = showLevel;
         GamePools.instance.ResetObjects();
         GamePools.instance.InitParticlePools(level);
         stageMap.InitLevel(this);
-        boardTiles.isHoneyMode = false;
+        boardTiles.isHoneyMode = level.ContainsCellItemName("Honey") || level.MapScroll == MapScroll.Half;
+        boardTiles.isScrollMode = level.MapScroll == MapScroll.Half;
         boardTiles.CreateTileSet(stageMap.xSize, stageMap.ySize);
         for (int y = 0; y < stageMap.ySize; y++)
             for (int x = 0; x < stageMap.xSize; x++)
