@@ -1,0 +1,336 @@
+using System.Globalization;
+using Glintfall.Engine;
+
+namespace Glintfall.Data;
+
+/// Where the seven records go: loaded from the per-user store, saved to it (and to the cloud node), the
+/// cloud copy read after sign-in and taken over when the cloud rule says so. Two gates hold every save
+/// while start-up runs (Loading) and while the cloud copy is read (Lock).
+[StaticReset]
+public static class DataSyncSystem
+{
+    public static string format_version = "0";
+
+    /// Seconds a cloud read may take before it counts as failed.
+    public static float cloudReadTimeout = 15f;
+
+    public static Action<bool> onUpdateSync;
+
+    static bool s_loading;
+    static string s_cloudReadUserId;
+    static bool s_readFailed;
+    static bool s_retryForce;
+    static readonly List<string> s_heldPurchases = new();
+
+    /// Held by start-up until its third phase; releasing it saves purchases credited meanwhile.
+    public static bool Loading
+    {
+        get => s_loading;
+        set
+        {
+            s_loading = value;
+            if (!value) ReleaseHeldPurchases();
+        }
+    }
+
+    /// Held while the cloud copy is read.
+    public static bool Lock { get; private set; }
+
+    public static bool IsSaveHeld => s_loading || Lock;
+
+    /// The cloud node of the current account has been read (found or empty) in this run. Until then
+    /// nothing is written to it: a write could replace progress that this device has not seen.
+    public static bool IsCloudReadDone =>
+        s_cloudReadUserId != null && s_cloudReadUserId == LocalData.User.UserId;
+
+    /// The last cloud read failed; it is tried again on the ten-minute event and on resume.
+    public static bool IsCloudReadFailed => s_readFailed;
+
+    public static void LoadAll(bool loadDB, bool forceSync)
+    {
+        foreach (var record in LocalData.All()) record.LoadData();
+        if (loadDB) _ = LoadJsonValueUserDatabaseAsync(forceSync);
+    }
+
+    public static void LoadDB(bool forceServerData)
+    {
+        if (Lock) return;
+        Lock = true;
+        _ = LoadJsonValueUserDatabaseAsync(forceServerData);
+    }
+
+    /// Reads the cloud again when the last read failed (ten-minute event, resume).
+    public static void RetryFailedCloudRead()
+    {
+        if (s_readFailed && !Lock && DataLinks.cloud != null) LoadDB(s_retryForce);
+    }
+
+    public static void SaveAll(bool saveDB)
+    {
+        if (IsSaveHeld)
+        {
+            if (saveDB) ReportDropped();
+            return;
+        }
+        if (SecurityDataStore.initialized)
+        {
+            SecurityDataStore.SetString(DataSyncFieldKeys.FormatVersion, format_version);
+            SecurityDataStore.SetString(DataSyncFieldKeys.UnityVersion, DataLinks.getEngineVersion?.Invoke() ?? "");
+            SecurityDataStore.SetString(DataSyncFieldKeys.ClientVersion, Application.version ?? "");
+            SecurityDataStore.SetString(DataSyncFieldKeys.UpdateTime, DateTime.UtcNow.ToString("G", CultureInfo.CurrentCulture));
+        }
+        foreach (var record in LocalData.All()) record.SaveData(false);
+        if (saveDB) SaveUserDatabase();
+        SecurityDataStore.ForceSave();
+    }
+
+    public static void SaveUserDatabase()
+    {
+        if (IsSaveHeld || !IsCloudReadDone)
+        {
+            ReportDropped();
+            return;
+        }
+        SaveDatabase(RecordJson.Encode(UserSyncData.FromLocal()));
+    }
+
+    public static void SaveDatabase(string rawJson)
+    {
+        if (IsSaveHeld || !IsCloudReadDone || DataLinks.cloud == null)
+        {
+            ReportDropped();
+            return;
+        }
+        DataLinks.cloud.SaveUserNode(rawJson);
+    }
+
+    public static void SaveDatabase(string key, IDataSyncData data)
+    {
+        if (IsSaveHeld)
+        {
+            ReportDropped();
+            return;
+        }
+        if (IsCloudReadDone && DataLinks.cloud != null) DataLinks.cloud.SaveChild(key, data.GetRawJsonValue());
+        else ReportDropped();
+        SecurityDataStore.ForceSave();
+    }
+
+    /// Whoever waits for a remote save's answer hears that it failed, on the next frame as the
+    /// database's own answers do.
+    static void ReportDropped()
+    {
+        var failed = DataLinks.remoteSaveFailed;
+        if (failed != null) MainThread.Post(failed);
+    }
+
+    internal static void HoldPurchase(string productId) => s_heldPurchases.Add(productId);
+
+    static void ReleaseHeldPurchases()
+    {
+        if (IsSaveHeld || s_heldPurchases.Count == 0) return;
+        s_heldPurchases.Clear();
+        SaveAll(true);
+    }
+
+    /// A user's store was opened after a switch of user id. A store that already holds that user's
+    /// progress is loaded before any cloud decision; guest records only move into an empty store.
+    internal static void OnUserStoreOpened()
+    {
+        s_cloudReadUserId = null;
+        s_readFailed = false;
+        if (SecurityDataStore.HasKey(DataSyncFieldKeys.UserId)) LoadAll(false, false);
+    }
+
+    /// Reads the cloud copy and takes it over when the cloud rule says so; true when it was taken over.
+    public static async Task<bool> LoadJsonValueUserDatabaseAsync(bool forceSync)
+    {
+        var taken = false;
+        var accountId = LocalData.User.UserId;
+        try
+        {
+            var result = await ReadCloudNodeAsync();
+            switch (result.status)
+            {
+                case CloudReadStatus.Failed:
+                    ReadFailed(forceSync, "[DataSyncSystem] cloud read failed: " + result.error);
+                    DataLinks.closeLoadingPopupIfTop?.Invoke();
+                    break;
+                case CloudReadStatus.Absent:
+                    ReadSucceeded(accountId);
+                    DataLinks.closeLoadingPopupIfTop?.Invoke();
+                    break;
+                default:
+                    taken = DecideAndTakeOver(result.json, forceSync, accountId);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReadFailed(forceSync, "[DataSyncSystem] cloud read: " + e.Message);
+        }
+        finally
+        {
+            Lock = false;
+            if (taken) ReplayHeldPurchases();
+            SaveAll(false);
+            SecurityDataStore.ForceSave();
+            ReleaseHeldPurchases();
+            if (LocalData.User.IsDeleting) DataLinks.queueAccountRestorePopup?.Invoke();
+            onUpdateSync?.Invoke(taken);
+        }
+        return taken;
+    }
+
+    static bool DecideAndTakeOver(string json, bool forceSync, string accountId)
+    {
+        UserSyncData copy;
+        try
+        {
+            copy = UserSyncData.Decode(json);
+        }
+        catch (RecordDecodeException e)
+        {
+            // A copy we cannot read is kept as it is: never overwritten, never half taken over.
+            ReadFailed(forceSync, "[DataSyncSystem] cloud copy refused: " + e.Message);
+            return false;
+        }
+        ReadSucceeded(accountId);
+        if (copy.IsEmpty)
+        {
+            DataLinks.closeLoadingPopupIfTop?.Invoke();
+            return false;
+        }
+        var take = (forceSync && copy.user != null && copy.user.CurrentLevelNum > 1) || LocalData.IsSyncData(copy);
+        if (!take) return false;
+        DataLinks.closeLoadingPopupIfTop?.Invoke();
+        if (!TakeOverWhole(copy)) return false;
+        DataLinks.selectLevel?.Invoke(LocalData.User.CurrentLevelNum);
+        DataLinks.endFunnel?.Invoke();
+        DataLinks.createSyncLoadingCanvas?.Invoke();
+        return true;
+    }
+
+    /// All parts or none: the local records are captured first and put back if anything goes wrong.
+    static bool TakeOverWhole(UserSyncData copy)
+    {
+        SecurityDataStore.KeepBackup("before-cloud");
+        var before = RecordJson.Encode(UserSyncData.FromLocal());
+        try
+        {
+            LocalData.TakeOver(copy);
+            return true;
+        }
+        catch (Exception e)
+        {
+            DataLinks.LogException("[DataSyncSystem] takeover failed, local data restored: " + e.Message, e);
+            LocalData.TakeOver(UserSyncData.Decode(before));
+            return false;
+        }
+    }
+
+    static void ReplayHeldPurchases()
+    {
+        foreach (var productId in s_heldPurchases) LocalData.CreditPurchase(productId, true);
+    }
+
+    static void ReadSucceeded(string accountId)
+    {
+        s_cloudReadUserId = accountId;
+        s_readFailed = false;
+    }
+
+    static void ReadFailed(bool forceSync, string why)
+    {
+        s_readFailed = true;
+        s_retryForce = forceSync;
+        DataLinks.Log(why);
+    }
+
+    /// One read of the user node with a time limit on the game's real-time clock.
+    static async Task<CloudReadResult> ReadCloudNodeAsync()
+    {
+        var cloud = DataLinks.cloud;
+        if (cloud == null) return CloudReadResult.Failed("no cloud store");
+        using var cancel = new CancellationTokenSource();
+        Task<CloudReadResult> read;
+        try
+        {
+            read = cloud.ReadUserNodeAsync(cancel.Token);
+        }
+        catch (Exception e)
+        {
+            return CloudReadResult.Failed(e.Message);
+        }
+        var start = Time.realtimeSinceStartup;
+        while (!read.IsCompleted)
+        {
+            if (Time.realtimeSinceStartup - start >= cloudReadTimeout)
+            {
+                cancel.Cancel();
+                _ = read.ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
+                return CloudReadResult.Failed("timed out");
+            }
+            await Wait.Frames(1);
+        }
+        try
+        {
+            return await read;
+        }
+        catch (Exception e)
+        {
+            return CloudReadResult.Failed(e.Message);
+        }
+    }
+
+    /// The save when the app pauses or its window closes: the daily reset when a new day has begun,
+    /// then every record locally. onNewDay lets the caller re-send its day-bound requests.
+    public static void SaveOnPause(Action onNewDay = null)
+    {
+        if (IsSaveHeld) return;
+        if (LocalData.User.IsResetDay())
+        {
+            LocalData.User.UpdateResetDay();
+            LocalData.DailyQuest.UpdateResetDay();
+            onNewDay?.Invoke();
+        }
+        SaveAll(false);
+    }
+
+    /// Local logout: user-bound preferences go, the store is closed and the records are fresh.
+    public static void Logout(bool gamecenterPass)
+    {
+        PlayerPrefsKeys.LogoutAndDeleteKey();
+        DeleteAll();
+        PlayerPrefs.SetInt(PlayerPrefsKeys.GameCenterLoginPass, gamecenterPass ? 1 : 0);
+        DataLinks.setForceGameCenterPass?.Invoke(gamecenterPass);
+        if (DataLinks.getCurrentLanguage != null) PlayerPrefs.SetInt(PlayerPrefsKeys.SelectLanguage, DataLinks.getCurrentLanguage());
+        PlayerPrefs.SetInt(PlayerPrefsKeys.FirstRun, 1);
+        PlayerPrefs.Save();
+        DataLinks.clearRankings?.Invoke();
+        DataLinks.endFunnel?.Invoke();
+        DataLinks.selectLevel?.Invoke(-1);
+    }
+
+    public static void DeleteAll()
+    {
+        SecurityDataStore.Uninitialize();
+        LocalData.ClearData();
+        s_cloudReadUserId = null;
+        s_readFailed = false;
+        s_heldPurchases.Clear();
+    }
+
+    public static void ResetStatics()
+    {
+        format_version = "0";
+        cloudReadTimeout = 15f;
+        onUpdateSync = null;
+        s_loading = false;
+        Lock = false;
+        s_cloudReadUserId = null;
+        s_readFailed = false;
+        s_retryForce = false;
+        s_heldPurchases.Clear();
+    }
+}

@@ -1,0 +1,158 @@
+using System.Security.Cryptography;
+using System.Text;
+using Glintfall.Engine;
+
+namespace Glintfall.Data;
+
+/// The per-user store: one typed key-value file per user id, named by the uppercase hex MD5 of the id.
+/// Writes stay in memory until ForceSave; the file store underneath writes a temporary file, flushes it
+/// and renames it over the old one, keeping the previous file as a backup.
+[StaticReset]
+public static class SecurityDataStore
+{
+    public static bool initialized { get; private set; }
+
+    /// The user id the open file belongs to; empty while closed.
+    public static string userId { get; private set; } = "";
+
+    /// Folder of the store files; null means the device folder.
+    public static string folder;
+
+    /// Set when the open file was damaged at opening (the file store moved it aside and read the backup).
+    public static string loadProblem { get; private set; }
+
+    static KeyValueFileStore s_store;
+    static string s_path;
+    static int s_batchDepth;
+    static bool s_flushWanted;
+    static readonly HashSet<string> s_loggedErrors = new();
+
+    public static string FileNameFor(string id)
+    {
+        var hash = MD5.HashData(Encoding.UTF8.GetBytes(id ?? ""));
+        return Convert.ToHexString(hash);
+    }
+
+    public static string PathFor(string id) => Path.Combine(folder ?? DataPaths.deviceDir, FileNameFor(id));
+
+    public static void Initialize(string id)
+    {
+        if (initialized) Uninitialize();
+        s_path = PathFor(id);
+        Directory.CreateDirectory(Path.GetDirectoryName(s_path));
+        s_store = new KeyValueFileStore(s_path);
+        userId = id ?? "";
+        loadProblem = s_store.loadProblem;
+        if (!string.IsNullOrEmpty(loadProblem))
+            DataLinks.Log($"[SecurityDataStore] store of {FileNameFor(id)} was damaged: {loadProblem}");
+        initialized = true;
+    }
+
+    public static void Uninitialize()
+    {
+        if (!initialized) return;
+        ForceSave();
+        s_store = null;
+        s_path = null;
+        userId = "";
+        initialized = false;
+    }
+
+    /// Writes the in-memory image to the file. A failure keeps the image, is logged once per distinct
+    /// error and is retried by the next flush.
+    public static bool ForceSave()
+    {
+        if (!initialized) return false;
+        if (s_batchDepth > 0)
+        {
+            s_flushWanted = true;
+            return true;
+        }
+        try
+        {
+            s_store.Save();
+            return true;
+        }
+        catch (Exception e)
+        {
+            var text = e.GetType().Name + ": " + e.Message;
+            if (s_loggedErrors.Add(text)) DataLinks.LogException("[SecurityDataStore] save failed: " + text, e);
+            return false;
+        }
+    }
+
+    /// Holds flushes back until the returned scope ends, so values that belong together reach the
+    /// file in one write.
+    public static IDisposable Batch()
+    {
+        s_batchDepth++;
+        return new BatchScope();
+    }
+
+    sealed class BatchScope : IDisposable
+    {
+        bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--s_batchDepth > 0 || !s_flushWanted) return;
+            s_flushWanted = false;
+            ForceSave();
+        }
+    }
+
+    /// Copies the current file aside before its content is replaced wholesale (a cloud takeover).
+    public static string KeepBackup(string tag)
+    {
+        if (!initialized || s_path == null || !File.Exists(s_path)) return null;
+        try
+        {
+            var backup = s_path + "." + tag;
+            File.Copy(s_path, backup, true);
+            return backup;
+        }
+        catch (Exception e)
+        {
+            DataLinks.LogException("[SecurityDataStore] backup failed: " + e.Message, e);
+            return null;
+        }
+    }
+
+    public static bool HasKey(string key) => initialized && s_store.HasKey(key);
+
+    public static void SetInt(string key, int value) { if (initialized) s_store.SetInt(key, value); }
+    public static void SetFloat(string key, float value) { if (initialized) s_store.SetFloat(key, value); }
+    public static void SetString(string key, string value) { if (initialized) s_store.SetString(key, value ?? ""); }
+    public static void SetBool(string key, bool value) { if (initialized) s_store.SetBool(key, value); }
+    public static void SetDateTime(string key, DateTime value) { if (initialized) s_store.SetDateTime(key, value); }
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        initialized && s_store.HasKey(key) ? s_store.GetInt(key, defaultValue) : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        initialized && s_store.HasKey(key) ? s_store.GetFloat(key, defaultValue) : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        initialized && s_store.HasKey(key) ? s_store.GetString(key, defaultValue) : defaultValue;
+
+    public static bool GetBool(string key, bool defaultValue = false) =>
+        initialized && s_store.HasKey(key) ? s_store.GetBool(key, defaultValue) : defaultValue;
+
+    public static DateTime GetDateTime(string key) =>
+        initialized && s_store.HasKey(key) ? s_store.GetDateTime(key, Core.Utils.GetUtcNow()) : Core.Utils.GetUtcNow();
+
+    public static void ResetStatics()
+    {
+        initialized = false;
+        userId = "";
+        folder = null;
+        loadProblem = null;
+        s_store = null;
+        s_path = null;
+        s_batchDepth = 0;
+        s_flushWanted = false;
+        s_loggedErrors.Clear();
+    }
+}
