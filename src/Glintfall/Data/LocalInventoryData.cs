@@ -46,6 +46,7 @@ public class LocalInventoryData : DataRecord, IDataSyncData
         foreach (var id in DataLinks.CostumeSortedIds())
             _bgCostumes[id] = SecurityDataStore.GetBool(string.Format(K.InventoryOwnedCostumesFormat, id), false);
         _bgCostumes[MatchDefines.k_DefaultBackgroundID] = true;
+        SyncItems();
     }
 
     public void LoadData(string jsonValue) => LoadData(RecordJson.Decode<LocalInventoryData>(jsonValue));
@@ -78,7 +79,11 @@ public class LocalInventoryData : DataRecord, IDataSyncData
         if (syncDB) DataSyncSystem.SaveDatabase(ChildName, this);
     }
 
-    public string GetRawJsonValue() => RecordJson.Encode(this);
+    public string GetRawJsonValue()
+    {
+        SyncItems();
+        return RecordJson.Encode(this);
+    }
 
     public void SyncItems()
     {
@@ -101,8 +106,9 @@ public class LocalInventoryData : DataRecord, IDataSyncData
         long total = (long)FreeCoins + PaidCoins + amount;
         if (total > k_MaxCoins)
         {
-            if (free) FreeCoins = (int)Math.Max(0L, k_MaxCoins - (long)PaidCoins);
-            else PaidCoins = (int)Math.Max(0L, k_MaxCoins - (long)FreeCoins);
+            // Fill up to the cap; an add never takes gold away, even from counters already past it.
+            if (free) FreeCoins = (int)Math.Max(FreeCoins, Math.Max(0L, k_MaxCoins - (long)PaidCoins));
+            else PaidCoins = (int)Math.Max(PaidCoins, Math.Max(0L, k_MaxCoins - (long)FreeCoins));
         }
         else if (free) FreeCoins += amount;
         else PaidCoins += amount;

@@ -69,9 +69,15 @@ public sealed class DataFixture : IDisposable
     }
 
     /// Steps frames until the task is done (awaits resume on the frame loop).
-    public T Run<T>(Task<T> task, int maxFrames = 3000)
+    /// Steps frames until the task is done; real I/O behind it gets real time to answer.
+    public T Run<T>(Task<T> task, double maxSeconds = 10)
     {
-        host.StepUntil(() => task.IsCompleted, maxFrames);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!task.IsCompleted && watch.Elapsed.TotalSeconds < maxSeconds)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
         return task.GetAwaiter().GetResult();
     }
 

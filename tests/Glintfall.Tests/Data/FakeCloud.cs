@@ -64,5 +64,8 @@ public sealed class FakeCloud : ICloudUserStore
     public void RecordInappPurchase(string productId) { }
 
     public static string Copy(string userId, int level, int wins, int freeCoins = 1234, int paidCoins = 0) =>
-        $$"""{"user":{"UserId":"{{userId}}","CurrentLevelNum":{{level}},"LastLoginDay":5},"record":{"TotalWin":{{wins}},"EndlessModeHighScore":999},"inventory":{"FreeCoins":{{freeCoins}},"PaidCoins":{{paidCoins}},"Items":{"Shuffle":1,"Move5":2},"BGCostumes":{"1001":true}}}""";
+        "{\"user\":{\"UserId\":\"" + userId + "\",\"CurrentLevelNum\":" + level + ",\"LastLoginDay\":5}," +
+        "\"record\":{\"TotalWin\":" + wins + ",\"EndlessModeHighScore\":999}," +
+        "\"inventory\":{\"FreeCoins\":" + freeCoins + ",\"PaidCoins\":" + paidCoins +
+        ",\"Items\":{\"Shuffle\":1,\"Move5\":2},\"BGCostumes\":{\"1001\":true}}}";
 }
