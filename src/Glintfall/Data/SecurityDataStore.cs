@@ -68,17 +68,28 @@ public static class SecurityDataStore
             s_flushWanted = true;
             return true;
         }
+        var errorsBefore = Debug.errors.Count;
+        bool saved;
         try
         {
-            s_store.Save();
-            return true;
+            saved = s_store.Save();
         }
         catch (Exception e)
         {
-            var text = e.GetType().Name + ": " + e.Message;
-            if (s_loggedErrors.Add(text)) DataLinks.LogException("[SecurityDataStore] save failed: " + text, e);
+            LogFailureOnce(e.GetType().Name + ": " + e.Message);
             return false;
         }
+        if (!saved)
+        {
+            var errors = Debug.errors;
+            LogFailureOnce(errors.Count > errorsBefore ? errors[^1] : "the disk refused the write");
+        }
+        return saved;
+    }
+
+    static void LogFailureOnce(string text)
+    {
+        if (s_loggedErrors.Add(text)) DataLinks.Log("[SecurityDataStore] save failed: " + text);
     }
 
     /// Holds flushes back until the returned scope ends, so values that belong together reach the

@@ -42,7 +42,7 @@ public sealed class DataFixture : IDisposable
         DataLinks.getBoosterSlot = (booster, slot) => slot == 0 ? (3, 100) : (10, 300);
     }
 
-    public static void SetClock(DateTime utc) => DeviceClock.SetFixed(utc);
+    public static void SetClock(DateTime utc) => DeviceClock.Fix(utc, false);
 
     /// Opens the store of a user and loads the seven records from it, as start-up does.
     public void Start(string userId = "local-user")

@@ -94,8 +94,8 @@ public class NetworkTimeTests
         f.host.StepSeconds(2);
         Assert.Equal(1, events);
         f.host.StepSeconds(300);
-        f.host.Pause(true);
-        f.host.Pause(false);
+        Application.NotifyPause(true);
+        Application.NotifyPause(false);
         Assert.Equal(2, events);
         f.host.StepSeconds(300);
         Assert.Equal(3, events);
