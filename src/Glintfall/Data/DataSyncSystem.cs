@@ -149,7 +149,9 @@ public static class DataSyncSystem
         var accountId = LocalData.User.UserId;
         try
         {
-            var result = await ReadCloudNodeAsync();
+            var reading = ReadCloudNodeAsync();
+            while (!reading.IsCompleted) await Wait.Frames(1);
+            var result = reading.Result;
             switch (result.status)
             {
                 case CloudReadStatus.Failed:
@@ -247,7 +249,8 @@ public static class DataSyncSystem
         DataLinks.Log(why);
     }
 
-    /// One read of the user node with a time limit on the game's real-time clock.
+    /// One read of the user node with a time limit on the game's real-time clock. It only ever awaits
+    /// the engine's frame waits, so it resumes on the frame loop whoever started it.
     static async Task<CloudReadResult> ReadCloudNodeAsync()
     {
         var cloud = DataLinks.cloud;
@@ -273,14 +276,8 @@ public static class DataSyncSystem
             }
             await Wait.Frames(1);
         }
-        try
-        {
-            return await read;
-        }
-        catch (Exception e)
-        {
-            return CloudReadResult.Failed(e.Message);
-        }
+        if (read.IsCompletedSuccessfully) return read.Result;
+        return CloudReadResult.Failed(read.Exception?.GetBaseException().Message ?? "cancelled");
     }
 
     /// The save when the app pauses or its window closes: the daily reset when a new day has begun,

@@ -102,7 +102,10 @@ public class EventTimer : Component
     /// One query; a good answer becomes the new reference, a failed one leaves the old in place.
     public static async Task<bool> UpdateNetworkTimeAsync()
     {
-        var t = await GetNetworkTimeAsync();
+        // The query runs off the main thread; its answer is applied on the frame loop.
+        var query = GetNetworkTimeAsync();
+        while (!query.IsCompleted) await Wait.Frames(1);
+        var t = query.IsCompletedSuccessfully ? query.Result : DateTime.MinValue;
         if (t == DateTime.MinValue) return false;
         lastNetworkUpdateTime = t;
         lastNetworkSyncRealTime = Time.realtimeSinceStartup;
