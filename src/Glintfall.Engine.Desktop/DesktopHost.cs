@@ -35,17 +35,10 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(WindowOptions options)
     {
         window = new RaylibWindow(options);
-        DesktopText.InstallMeasurer();
         renderer = new DesktopRenderer(window, DesktopText.shaper ?? throw new InvalidOperationException("fonts not found"));
-        EngineLoop.renderBackend = renderer;
         audio = new RaylibAudioBackend(AudioOutputs.Open());
-        if (!audio.isSilent) Engine.Audio.backend = audio;
-        Clipboard.getter = () => window.clipboardText;
-        Clipboard.setter = t => window.clipboardText = t;
-        Application.urlOpener = url => UrlOpener.Open(url);
-        Application.platform = RuntimePlatform.LinuxPlayer;
-        Application.targetFrameRate = options.targetFps;
-        ApplyScreenSize();
+        m_Fps = options.targetFps;
+        Attach();
         window.resized += ApplyScreenSize;
         window.focusChanged += Application.NotifyFocus;
         window.minimizedChanged += minimized =>
@@ -54,6 +47,25 @@ public sealed class DesktopHost : IDisposable
             audio.SetPaused(minimized);
         };
         m_Last = m_Clock.Elapsed.TotalSeconds;
+    }
+
+    readonly int m_Fps;
+
+    /// <summary>
+    /// Hands the window's services to the engine: drawing, text measuring, audio, clipboard, links, screen size.
+    /// Call again after <see cref="EngineLoop.ResetAll"/> (an app restart, or a test starting afresh).
+    /// </summary>
+    public void Attach()
+    {
+        DesktopText.InstallMeasurer();
+        EngineLoop.renderBackend = renderer;
+        if (!audio.isSilent) Engine.Audio.backend = audio;
+        Clipboard.getter = () => window.clipboardText;
+        Clipboard.setter = t => window.clipboardText = t;
+        Application.urlOpener = url => UrlOpener.Open(url);
+        Application.platform = RuntimePlatform.LinuxPlayer;
+        Application.targetFrameRate = m_Fps;
+        ApplyScreenSize();
     }
 
     /// <summary>The engine's screen is the 9:16 game area; the safe area is all of it.</summary>

@@ -72,19 +72,23 @@ public sealed class Painter
         Quad(whiteTexture, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), 0, 0, 1, 1, c);
     }
 
-    /// <summary>Triangles with per-vertex UVs, three vertices each.</summary>
+    /// <summary>
+    /// Triangles with per-vertex UVs, three vertices each. Sent as quads whose last corner repeats, because a
+    /// change of primitive starts a new batch entry that forgets the bound texture.
+    /// </summary>
     public void Triangles(uint tex, ReadOnlySpan<Vector2> pos, ReadOnlySpan<Vector2> uv, Color c)
     {
         var n = pos.Length - pos.Length % 3;
         for (var i = 0; i < n; i += 3)
         {
-            Bind(tex, 3);
-            Rlgl.Begin(DrawMode.Triangles);
+            Bind(tex, 4);
+            Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            for (var k = 0; k < 3; k++)
+            for (var k = 0; k < 4; k++)
             {
-                Rlgl.TexCoord2f(uv[i + k].X, uv[i + k].Y);
-                Rlgl.Vertex2f(pos[i + k].X, pos[i + k].Y);
+                var j = i + Math.Min(k, 2);
+                Rlgl.TexCoord2f(uv[j].X, uv[j].Y);
+                Rlgl.Vertex2f(pos[j].X, pos[j].Y);
             }
             Rlgl.End();
         }
