@@ -57,11 +57,22 @@ public static class SoundEffects
 
     public static IEnumerable<SynthClip> All() => Makers.Values.Select(make => make());
 
+    // Effects that play many times a turn sit lower in the mix than the big moments.
+    static readonly Dictionary<string, float> s_peaks = new()
+    {
+        ["click_button"] = 0.5f, ["countdown"] = 0.5f, ["break_cube"] = 0.42f, ["break_brick_first"] = 0.5f,
+        ["break_brick_mid"] = 0.52f, ["break_brick_last"] = 0.55f, ["break_honey"] = 0.5f, ["hit_skull"] = 0.5f,
+        ["match_shot"] = 0.42f, ["fly_star"] = 0.42f, ["acuire_item"] = 0.42f, ["move_crystal"] = 0.45f,
+        ["error_cube"] = 0.45f, ["increse_moves"] = 0.55f, ["change_booster"] = 0.55f,
+    };
+
     static SynthClip Make(string name, float seconds, Action<Synth> draw)
     {
-        var s = new Synth(seconds, name.GetHashCode() & 0xFFFF);
+        // A stable seed (string hashes differ per process) keeps every run's sounds identical.
+        int seed = name.Aggregate(17, (h, ch) => h * 31 + ch) & 0xFFFF;
+        var s = new Synth(seconds, seed);
         draw(s);
-        return s.Finish(name, 0.7f);
+        return s.Finish(name, s_peaks.TryGetValue(name, out var peak) ? peak : 0.7f);
     }
 
     static void Arp(Synth s, float[] notes, float step, float length, Wave wave, float gain)

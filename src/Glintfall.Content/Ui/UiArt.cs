@@ -63,6 +63,20 @@ public static class UiArt
             using (var p = Stroke(Hex(0x5BD35F), 9)) c.DrawPath(path, p);
         });
         yield return Spinner();
+        yield return ArtImage.Draw("UI/Bar_Track", 96, 40, c =>
+        {
+            using (var p = Fill(new SKColor(70, 40, 20, 150))) c.DrawRoundRect(new SKRect(1, 1, 95, 39), 19, 19, p);
+            using (var p = Fill(new SKColor(30, 15, 5, 90))) c.DrawRoundRect(new SKRect(3, 3, 93, 14), 10, 10, p);
+        }, 19);
+        yield return ArtImage.Draw("UI/Bar_Fill", 96, 40, c =>
+        {
+            Glossy(c, new SKRect(3, 3, 93, 37), 16, Hex(0xB5F26A), Hex(0x4CC74F), Hex(0x2F9A3C), 5, false);
+        }, 19);
+        yield return ArtImage.Draw("UI/Badge", 48, 48, c =>
+        {
+            using (var p = Fill(SKColors.White)) c.DrawCircle(24, 24, 23, p);
+            using (var p = Vertical(new SKRect(4, 4, 44, 44), Hex(0xFF7A6E), Hex(0xE8403A))) c.DrawCircle(24, 24, 19, p);
+        });
         yield return Coin("UI/Icon_Gold", 96);
         yield return ArtImage.Draw("UI/Icon_Star", 96, 96, c => DrawStar(c, 48, 50, 44));
     }

@@ -40,6 +40,13 @@ public class LocalizationManager : Component
         }
     }
 
+    /// Makes the live manager (kept across scene loads); the language is applied at once.
+    public static LocalizationManager Create()
+    {
+        if (instance != null) return instance;
+        return new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+    }
+
     protected override void Awake()
     {
         if (_instance != null && _instance != this)

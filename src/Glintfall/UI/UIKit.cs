@@ -23,6 +23,8 @@ namespace Glintfall.UI;
 ///   Counter     UIKit.Counter(parent, sprite, size, pos)     pill with an icon and a number label
 ///   Check       UIKit.Check(parent, textId, size, pos, ...)  check box with a caption (a Toggle)
 ///   Spinner     UIKit.Spinner(parent, size, pos)             turning loading ring
+///   Progress    UIKit.ProgressBar(parent, size, pos)         rounded gauge; set fillAmount 0..1
+///   Badge       UIKit.Badge(parent, pos)                     red notification dot (a count label inside)
 ///   PopupFrame  UIKit.PopupFrame(root, size, titleId)        standard popup body: panel + title
 ///
 /// Buttons do not play a sound unless asked (clickSound: true): popup handlers play
@@ -44,6 +46,9 @@ public static class UIKit
     public const string k_Spinner = "UI/Spinner";
     public const string k_IconGold = "UI/Icon_Gold";
     public const string k_IconStar = "UI/Icon_Star";
+    public const string k_BarTrack = "UI/Bar_Track";
+    public const string k_BarFill = "UI/Bar_Fill";
+    public const string k_Badge = "UI/Badge";
 
     public enum PanelStyle { Cream, Blue, Dark }
     public enum ButtonColor { Green, Blue, Orange, Red, Gray, Purple }
@@ -316,6 +321,30 @@ public static class UIKit
         check.onValueChanged.AddListener(onChanged);
         Text(rect, textId, new Vector2(size.x - 84, size.y), new Vector2(38, 0), 28, TextStyle.Body, "Text", TextAlign.Left);
         return check;
+    }
+
+    /// A rounded gauge; returns the fill image (set its fillAmount from 0 to 1).
+    public static Image ProgressBar(Transform parent, Vector2 size, Vector2 pos = default, string name = "Progress")
+    {
+        var rect = Node(parent, name, size, pos);
+        Sliced(rect, k_BarTrack);
+        var fill = Sliced(Stretch(rect, "Fill", 3f), k_BarFill);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        return fill;
+    }
+
+    /// A red dot for "something new here"; returns its count label (leave empty for a plain dot).
+    public static Label Badge(Transform parent, Vector2 pos, string name = "Badge")
+    {
+        var rect = Node(parent, name, new Vector2(44, 44), pos);
+        var image = rect.gameObject.AddComponent<Image>();
+        image.sprite = S(k_Badge);
+        image.raycastTarget = false;
+        var label = Number(rect, new Vector2(40, 40), new Vector2(0, 1), 26);
+        label.text = "";
+        return label;
     }
 
     public static Image Spinner(Transform parent, Vector2 size, Vector2 pos = default)

@@ -90,4 +90,44 @@ public class FoundationDialogWindowTests
         Assert.True(host.Screenshot(system));
         AssertDrawn(system);
     }
+
+    [Fact]
+    public void TheKitGalleryDrawsEveryPart()
+    {
+        EngineLoop.ResetAll();
+        using var host = new DesktopHost(new WindowOptions { width = 540, height = 960, vsync = false });
+        host.catchUp = false;
+        MakeScene(LangKind.English);
+        var canvas = UIKit.Canvas("Gallery", 20);
+        var panel = UIKit.Panel(canvas.transform, new Vector2(680, 1180), Vector2.zero, UIKit.PanelStyle.Blue).transform;
+        UIKit.Title(panel, FoundationTextIds.Notice);
+        int i = 0;
+        foreach (var color in Enum.GetValues<UIKit.ButtonColor>())
+        {
+            UIKit.Button(panel, FoundationTextIds.Ok, color, new Vector2(200, 96), new Vector2(-210 + (i % 3) * 210, 420 - (i / 3) * 110), null);
+            i++;
+        }
+        UIKit.Counter(panel, UIKit.k_IconGold, new Vector2(260, 64), new Vector2(-150, 170)).text = "12 345";
+        UIKit.Badge(panel, new Vector2(20, 200)).text = "3";
+        UIKit.ProgressBar(panel, new Vector2(300, 40), new Vector2(150, 170)).fillAmount = 0.65f;
+        UIKit.Check(panel, FoundationTextIds.AgreeTerms, new Vector2(560, 90), new Vector2(0, 80), null).isOn = true;
+        UIKit.Card(panel, new Vector2(600, 140), new Vector2(0, -40));
+        UIKit.Text(panel, "20006", new Vector2(560, 120), new Vector2(0, -40));
+        UIKit.Spinner(panel, new Vector2(90, 90), new Vector2(-240, -190));
+        UIKit.IconButton(panel, "Sprites/Icon/Icon_Booster_Dice", new Vector2(110, 110), new Vector2(-110, -190), null);
+        UIKit.IconButton(panel, "Sprites/Icon/Icon_Booster_Move5", new Vector2(110, 110), new Vector2(20, -190), null);
+        UIKit.Icon(panel, "Sprites/Icon/Icon_Level_Hard_Clear", new Vector2(90, 90), new Vector2(140, -190));
+        UIKit.Icon(panel, "Sprites/Icon/Icon_Level_SuperHard_Select", new Vector2(90, 90), new Vector2(240, -190));
+        string[] flags = { "KR", "US", "JP", "DE", "BR", "IN", "TH", "VN", "Unknown" };
+        for (int f = 0; f < flags.Length; f++)
+            UIKit.Icon(panel, "Sprites/Country/" + flags[f], new Vector2(64, 43), new Vector2(-256 + f * 64, -300));
+        for (int b = 0; b < 4; b++)
+            UIKit.Icon(panel, "Sprites/BgShop/bg_100" + (b + 1) + "_icon", new Vector2(120, 120), new Vector2(-225 + b * 150, -430));
+        UIKit.CloseButton(panel, null);
+        Run(host, 20);
+        Directory.CreateDirectory(ShotDir);
+        var path = Path.Combine(ShotDir, "kit_gallery.png");
+        Assert.True(host.Screenshot(path));
+        AssertDrawn(path);
+    }
 }

@@ -60,7 +60,7 @@ public class FoundationContentTests : IDisposable
         {
             UIKit.k_White, UIKit.k_PanelCream, UIKit.k_PanelBlue, UIKit.k_PanelDark, UIKit.k_Card, UIKit.k_Ribbon, UIKit.k_Pill,
             UIKit.k_Circle, UIKit.k_CloseButton, UIKit.k_CheckBox, UIKit.k_CheckMark, UIKit.k_Spinner, UIKit.k_IconGold,
-            UIKit.k_IconStar,
+            UIKit.k_IconStar, UIKit.k_BarTrack, UIKit.k_BarFill, UIKit.k_Badge,
         }.Concat(Enum.GetValues<UIKit.ButtonColor>().Select(UIKit.ButtonSprite));
         foreach (var name in kit)
             Assert.True(Resources.Load<Sprite>(name) != null, name);
