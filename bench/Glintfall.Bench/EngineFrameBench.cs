@@ -23,6 +23,16 @@ public static class EngineFrameBench
 
     sealed class RoutineHost : Component { }
 
+    /// <summary>Takes the draw list and does nothing, so --draw measures building it.</summary>
+    sealed class NullBackend : IRenderBackend
+    {
+        public int items;
+        public void BeginFrame() { }
+        public void Draw(DrawList list) { items = list.count; }
+        public void EndFrame() { }
+        public bool Screenshot(string pngPath) => false;
+    }
+
     static readonly WaitForSeconds s_wait = new(0.1f);
 
     static IEnumerator Routine(int i)
@@ -39,6 +49,7 @@ public static class EngineFrameBench
     public static int Run(string[] args)
     {
         int objects = 5000, tweens = 1000, routines = 500, warmup = 600, frames = 3000;
+        bool draw = args.Contains("--draw");
         foreach (var a in args)
         {
             if (a.StartsWith("--frames=")) frames = int.Parse(a[9..]);
@@ -70,6 +81,8 @@ public static class EngineFrameBench
         var host = new GameObject("routines").AddComponent<RoutineHost>();
         for (int i = 0; i < routines; i++) host.StartCoroutine(Routine(i));
 
+        var backend = new NullBackend();
+        if (draw) EngineLoop.renderBackend = backend;
         for (int i = 0; i < warmup; i++) EngineLoop.Step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -93,7 +106,7 @@ public static class EngineFrameBench
         Console.WriteLine("  allocations per tenth: " + string.Join(" ", windows.Zip(windows.Skip(1).Append(allocBefore + allocated), (a, b) => b - a)));
         Array.Sort(times);
         double mean = times.Average();
-        Console.WriteLine($"engine frame step: {objects} objects (Update + sprite), {tweens} tweens, {routines} routines, {frames} frames after {warmup} warm-up");
+        Console.WriteLine($"engine frame step: {objects} objects (Update + sprite), {tweens} tweens, {routines} routines, {frames} frames after {warmup} warm-up{(draw ? $", building the draw list ({backend.items} items)" : "")}");
         Console.WriteLine($"  mean {mean:F3} ms, median {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms");
         Console.WriteLine($"  allocated {allocated / (double)frames:F1} bytes/frame ({allocated} bytes total), gen0 collections {gcs}");
         Console.WriteLine($"  active tweens {Tweens.TotalActiveTweens()}, live objects {World.count}");

@@ -30,8 +30,14 @@ internal static class Cloner
         {
             if (src._templateBuilder != null)
             {
-                made = src._templateBuilder();
-                if (made == null) { Debug.LogError($"Template '{src._templatePath}' built nothing"); return null; }
+                try { made = src._templateBuilder(); }
+                catch (Exception e) { Debug.LogException(e); made = null; }
+                if (made == null)
+                {
+                    Debug.LogError($"Template '{src._templatePath}' built nothing");
+                    Abandon(mark);
+                    return null;
+                }
                 MapByPath(src, made, map);
             }
             else
@@ -57,6 +63,16 @@ internal static class Cloner
         Lifecycle.FinishBuild(mark, made);
         if (wanted != null && map.TryGetValue(wanted, out var cp)) counterpart = (Component)cp;
         return made;
+    }
+
+    /// <summary>A builder failed half way: what it made goes, without hooks.</summary>
+    static void Abandon(int mark)
+    {
+        var built = World.s_built;
+        var mine = built.GetRange(mark, built.Count - mark);
+        built.RemoveRange(mark, built.Count - mark);
+        foreach (var go in mine) { go._inBuild = false; go._activeSelf = false; go._activeInHierarchy = false; }
+        foreach (var go in mine) if (!go._destroyed && go._transform._parent == null) World.DestroyNow(go);
     }
 
     static void MapByPath(GameObject s, GameObject d, Dictionary<EngineObject, EngineObject> map)

@@ -52,12 +52,14 @@ public sealed class Camera : Component
         get
         {
             var list = s_all.Where(c => c.isActiveAndEnabled).ToList();
-            list.Sort(CompareDepth);
+            list.Sort(s_byDepth);
             return list.ToArray();
         }
     }
 
     public static int allCamerasCount => s_all.Count(c => c.isActiveAndEnabled);
+
+    static readonly Comparison<Camera> s_byDepth = CompareDepth;
 
     static int CompareDepth(Camera a, Camera b)
     {
@@ -69,7 +71,7 @@ public sealed class Camera : Component
     {
         into.Clear();
         foreach (var c in s_all) if (c.isActiveAndEnabled) into.Add(c);
-        into.Sort(CompareDepth);
+        if (into.Count > 1) into.Sort(s_byDepth);
     }
 
     internal override void OnAttached() => s_all.Add(this);

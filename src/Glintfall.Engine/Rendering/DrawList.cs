@@ -92,7 +92,7 @@ public sealed class DrawList
                 bool mine = (mode == RenderMode.ScreenSpaceCamera && rc.worldCamera == cam) || (mode == RenderMode.WorldSpace && cam.Sees(c.gameObject));
                 if (mine) CollectCanvas(c, cam, toScreen, pass.items);
             }
-            pass.items.Sort(ItemOrder.instance);
+            pass.items.Sort(s_order);
             _passes.Add(pass);
         }
         {
@@ -103,7 +103,7 @@ public sealed class DrawList
                 if (!c.isActiveAndEnabled || !c.isSortRoot || !c.rootCanvas.drawsAsOverlay) continue;
                 CollectCanvas(c, null, Matrix2D.identity, overlay.items);
             }
-            overlay.items.Sort(ItemOrder.instance);
+            overlay.items.Sort(s_order);
         }
     }
 
@@ -251,9 +251,6 @@ public sealed class DrawList
             Visit(children[i], alpha, blocks, raycaster, hasClip, clip, ref st, into);
     }
 
-    sealed class ItemOrder : IComparer<DrawItem>
-    {
-        public static readonly ItemOrder instance = new();
-        public int Compare(DrawItem a, DrawItem b) => a.key.CompareTo(b.key);
-    }
+    // A cached comparison: sorting with an IComparer would make a new delegate every frame.
+    static readonly Comparison<DrawItem> s_order = (a, b) => a.key.CompareTo(b.key);
 }

@@ -15,6 +15,13 @@ public sealed class KeyValueFileStore
         _file.Load();
     }
 
+    /// <summary>The store called <paramref name="name"/> in the device folder ("&lt;name&gt;.json"); null for a name that is not a plain file name.</summary>
+    public static KeyValueFileStore Open(string name)
+    {
+        if (!DataPaths.IsValidDeviceName(name)) { Debug.LogError($"Storage: refused store name '{name}'"); return null; }
+        return new KeyValueFileStore(Path.Combine(DataPaths.deviceDir, name + ".json"));
+    }
+
     public string filePath => _file.path;
     /// <summary>Null when the file loaded cleanly (or did not exist); otherwise what went wrong and what was done.</summary>
     public string loadProblem => _file.loadProblem;

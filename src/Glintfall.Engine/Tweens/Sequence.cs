@@ -110,7 +110,10 @@ public sealed class Sequence : Tween
     internal override void Apply(float eased, int loopOffset, float rawT, bool backwards)
     {
         int loop = _duration > 0 ? (int)Math.Min(Math.Floor(_position / _duration + 1e-9), Math.Max(0, _loops < 0 ? int.MaxValue : _loops - 1)) : 0;
-        double target = eased * _duration;
+        // Linear timelines go by the exact tick position, so children start on the frame they are placed at.
+        double target = _ease == Ease.Linear && _customEase == null
+            ? (backwards ? _duration - _loopLocal : _loopLocal)
+            : eased * _duration;
         if (loop != _loopSeen)
         {
             // A new loop: finish the old pass, then (Restart/Incremental) rewind the children in reverse.

@@ -30,6 +30,7 @@ public abstract class Tween
     internal Sequence _sequence;
     internal int _createdFrame;
     internal int _completedLoops;
+    internal double _loopLocal;
     internal Action _onStart, _onPlay, _onPause, _onUpdate, _onComplete, _onKill, _onStepComplete;
     EngineWait _completionWait;
 
@@ -215,6 +216,7 @@ public abstract class Tween
             if (_onStepComplete != null) for (int i = prevLoop; i < loop; i++) Fire(_onStepComplete);
         }
         bool backwards = _loopType == LoopType.Yoyo && (loop & 1) == 1;
+        _loopLocal = done ? _duration : pos - loop * _duration;
         float ft = (float)(backwards ? 1 - t : t);
         float eased = _customEase != null ? _customEase(ft) : EaseFunctions.Evaluate(_ease, ft);
         if (ft <= 0) eased = 0; else if (ft >= 1) eased = 1;

@@ -191,3 +191,60 @@ public class TweenTests
         Assert.Equal(1.5f, go.transform.localScale.x, 3);
     }
 }
+
+public class SequenceLoopTests
+{
+    [Fact]
+    public void A_looping_sequence_replays_its_children_and_callbacks_and_restarts()
+    {
+        using var host = EngineTestHost.Create();
+        var a = new GameObject("a").transform;
+        var calls = new List<int>();
+        int childDone = 0;
+        var seq = Tweens.Sequence()
+            .Append(a.DOMoveX(1, 0.25f).SetEase(Ease.Linear).OnComplete(() => childDone++))
+            .AppendCallback(() => calls.Add(Time.frameCount))
+            .Append(a.DOMoveX(2, 0.25f).SetEase(Ease.Linear))
+            .SetLoops(2)
+            .SetAutoKill(false);
+        host.Step(15);
+        Assert.Equal(1, a.position.x, 3);
+        host.Step(14);
+        Assert.Equal(1 + 14 / 15f, a.position.x, 3);
+        host.Step(1);
+        Assert.Equal(0, a.position.x, 3);
+        Assert.Equal(1, childDone);
+        host.Step(15);
+        Assert.Equal(1, a.position.x, 3);
+        host.Step(15);
+        Assert.Equal(2, a.position.x, 3);
+        Assert.Equal(new[] { 15, 45 }, calls);
+        Assert.Equal(2, childDone);
+        Assert.True(seq.isComplete);
+        seq.Restart();
+        Assert.Equal(0, a.position.x, 3);
+        host.Step(15);
+        Assert.Equal(1, a.position.x, 3);
+        Assert.Equal(3, calls.Count);
+    }
+
+    [Fact]
+    public void Prepend_and_insert_shift_and_place_on_the_timeline()
+    {
+        using var host = EngineTestHost.Create();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        var seq = Tweens.Sequence()
+            .Append(a.DOMoveX(1, 0.5f).SetEase(Ease.Linear))
+            .Prepend(b.DOMoveX(1, 0.5f).SetEase(Ease.Linear))
+            .PrependInterval(0.5f)
+            .Insert(0, a.DOMoveY(1, 0.25f).SetEase(Ease.Linear));
+        Assert.Equal(1.5f, seq.Duration(), 3);
+        host.Step(30);
+        Assert.Equal((0f, 0f, 1f), (a.position.x, b.position.x, a.position.y));
+        host.Step(30);
+        Assert.Equal((0f, 1f), (a.position.x, b.position.x));
+        host.Step(30);
+        Assert.Equal(1f, a.position.x, 3);
+    }
+}
