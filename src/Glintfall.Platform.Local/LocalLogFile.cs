@@ -1,0 +1,25 @@
+using System;
+using System.IO;
+using System.Text;
+
+namespace Glintfall.Platform.Local;
+
+/// <summary>Append-only log file of a device; every line is masked before it is written.</summary>
+public sealed class LocalLogFile
+{
+    readonly string _path;
+
+    public LocalLogFile(string path)
+    {
+        _path = path;
+        Directory.CreateDirectory(Path.GetDirectoryName(path));
+    }
+
+    public string Path => _path;
+
+    public void Append(string line)
+    {
+        try { File.AppendAllText(_path, QNLogMask.Mask(line).Replace("\r", "\\r").Replace("\n", "\\n") + "\n", Encoding.UTF8); }
+        catch (Exception e) { Console.Error.WriteLine("[LocalLogFile] " + e.Message); }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Glintfall.Platform.Sdk;
+
+public enum AdPosition { Top = 0, Bottom = 1 }

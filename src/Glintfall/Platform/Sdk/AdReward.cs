@@ -1,0 +1,7 @@
+namespace Glintfall.Platform.Sdk;
+
+public sealed class AdReward
+{
+    public string Type { get; init; } = "";
+    public double Amount { get; init; }
+}

@@ -1,0 +1,7 @@
+namespace Glintfall.Platform.Sdk;
+
+public sealed class AdapterResponseInfo
+{
+    public string AdSourceName { get; init; } = "";
+    public string AdapterClassName { get; init; } = "";
+}

@@ -1,0 +1,6 @@
+namespace Glintfall.Platform.Sdk;
+
+public sealed class ConsentRequestParameters
+{
+    public bool TagForUnderAgeOfConsent { get; init; }
+}

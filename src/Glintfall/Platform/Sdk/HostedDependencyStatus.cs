@@ -1,0 +1,13 @@
+namespace Glintfall.Platform.Sdk;
+
+public enum HostedDependencyStatus
+{
+    Available = 0,
+    UnavailableDisabled = 1,
+    UnavailableInvalid = 2,
+    UnavailableMissing = 3,
+    UnavailablePermission = 4,
+    UnavailableUpdateRequired = 5,
+    UnavailableUpdating = 6,
+    UnavailableOther = 7,
+}

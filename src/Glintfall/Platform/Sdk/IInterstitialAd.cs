@@ -1,0 +1,6 @@
+namespace Glintfall.Platform.Sdk;
+
+public interface IInterstitialAd : IFullScreenAd
+{
+    void Show();
+}

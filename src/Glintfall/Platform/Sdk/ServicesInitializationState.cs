@@ -1,0 +1,3 @@
+namespace Glintfall.Platform.Sdk;
+
+public enum ServicesInitializationState { Uninitialized = 0, Initializing = 1, Initialized = 2 }

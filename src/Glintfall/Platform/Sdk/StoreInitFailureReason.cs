@@ -1,0 +1,3 @@
+namespace Glintfall.Platform.Sdk;
+
+public enum StoreInitFailureReason { PurchasingUnavailable = 0, NoProductsAvailable = 1, AppNotKnown = 2 }

@@ -1,0 +1,3 @@
+namespace Glintfall.Platform.Sdk;
+
+public sealed record StoreProductDefinition(string Id, StoreProductType Type);

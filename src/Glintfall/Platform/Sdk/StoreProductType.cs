@@ -1,0 +1,3 @@
+namespace Glintfall.Platform.Sdk;
+
+public enum StoreProductType { Consumable = 0, NonConsumable = 1, Subscription = 2 }

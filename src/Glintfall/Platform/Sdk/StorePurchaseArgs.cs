@@ -1,0 +1,6 @@
+namespace Glintfall.Platform.Sdk;
+
+public sealed class StorePurchaseArgs
+{
+    public StoreProduct purchasedProduct { get; init; }
+}

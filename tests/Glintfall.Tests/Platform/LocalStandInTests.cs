@@ -1,0 +1,149 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Text.Json.Nodes;
+using System.Threading.Tasks;
+using Glintfall.Engine;
+using Glintfall.Platform;
+using Glintfall.Platform.Local;
+using Glintfall.Platform.Sdk;
+
+namespace Glintfall.Tests.Platform;
+
+[Collection("Engine")]
+public class LocalStandInTests : IDisposable
+{
+    readonly EngineTestHost _host = EngineTestHost.Create(1);
+    readonly string _root = Path.Combine(Path.GetTempPath(), "gf-local-" + Guid.NewGuid().ToString("N"));
+
+    string Cloud => Path.Combine(_root, "cloud");
+    string Device(string name) => Path.Combine(_root, "devices", name);
+
+    T Await<T>(Task<T> task)
+    {
+        _host.StepUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    void Await(Task task)
+    {
+        _host.StepUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_root, true); } catch { }
+    }
+
+    [Fact]
+    public void Two_devices_on_one_data_folder_see_one_cloud_user_node()
+    {
+        var a = new LocalHostedBackend(Cloud, Device("A"));
+        var b = new LocalHostedBackend(Cloud, Device("B"));
+        var user = Await(a.DefaultAuth.SignInAnonymouslyAsync());
+        var nodeA = a.GetDatabase("https://users").RootReference.Child("user_datas").Child(user.UserId);
+        Await(nodeA.SetRawJsonValueAsync("{\"user\":{\"level\":7}}"));
+
+        var nodeB = b.GetDatabase("https://users").RootReference.Child("user_datas/" + user.UserId);
+        Assert.Equal("{\"user\":{\"level\":7}}", Await(nodeB.GetValueAsync()).GetRawJsonValue());
+        Assert.Null(b.DefaultAuth.CurrentUser); // accounts are shared, the signed-in session is per device
+        Assert.Equal(user.UserId, new LocalHostedBackend(Cloud, Device("A")).DefaultAuth.CurrentUser.UserId);
+    }
+
+    [Fact]
+    public void Concurrent_writers_never_lose_each_others_updates()
+    {
+        var cloud = new LocalCloud(Cloud);
+        Parallel.For(0, 4, writer =>
+        {
+            var mine = new LocalCloud(Cloud);
+            for (int i = 0; i < 25; i++)
+                mine.Change("db-test.json", root => (LocalJsonTree.Set(root, $"w{writer}/n{i}", JsonValue.Create(i)), true));
+        });
+        var tree = cloud.Read("db-test.json");
+        Assert.Equal(100, Enumerable.Range(0, 4).Sum(w => ((JsonObject)tree[$"w{w}"]).Count));
+    }
+
+    [Fact]
+    public void Offline_everything_fails_like_a_real_service()
+    {
+        var backend = new LocalHostedBackend(Cloud, Device("A"));
+        Application.internetReachability = NetworkReachability.NotReachable;
+        var signIn = backend.DefaultAuth.SignInAnonymouslyAsync();
+        _host.StepUntil(() => signIn.IsCompleted);
+        Assert.Contains("network error", signIn.Exception.InnerException.Message);
+        var read = backend.GetDatabase("https://users").RootReference.Child("x").GetValueAsync();
+        _host.StepUntil(() => read.IsCompleted);
+        Assert.True(read.IsFaulted);
+        AdError error = null;
+        new LocalAdsSdk(new LocalServicesSettings()).LoadRewarded("unit", (ad, e) => error = e);
+        _host.Step(2);
+        Assert.NotNull(error);
+    }
+
+    [Fact]
+    public void Database_nodes_follow_realtime_database_rules()
+    {
+        var db = new LocalHostedBackend(Cloud, Device("A")).GetDatabase("https://logs").RootReference;
+        Await(db.Child("a").UpdateChildrenAsync(new System.Collections.Generic.Dictionary<string, object> { ["b/c"] = 3L, ["d"] = "x" }));
+        Assert.Equal("{\"b\":{\"c\":3},\"d\":\"x\"}", Await(db.Child("a").GetValueAsync()).GetRawJsonValue());
+        Await(db.Child("a/b/c").SetRawJsonValueAsync("null"));
+        var snapshot = Await(db.Child("a").GetValueAsync());
+        Assert.False(snapshot.HasChild("b"));
+        Assert.False(Await(db.Child("missing").GetValueAsync()).Exists);
+        Assert.Throws<ArgumentException>(() => db.Child("bad.key"));
+    }
+
+    [Fact]
+    public void Games_service_does_not_sign_in_and_malformed_codes_are_refused()
+    {
+        var games = new LocalGamesService(Device("A"), "A", signsIn: false);
+        GamesSignInStatus? status = null;
+        games.Authenticate(s => status = s);
+        Assert.Null(status);
+        _host.Step(2);
+        Assert.Equal(GamesSignInStatus.InternalError, status);
+        var e = Assert.Throws<LocalServiceException>(() => LocalGamesService.SubjectOf(new HostedCredential(HostedCredential.GamesServiceProviderId, "junk")));
+        Assert.Contains("malformed or has expired", e.Message);
+    }
+
+    [Fact]
+    public void Linking_a_credential_makes_the_account_permanent_and_sign_in_finds_it_from_another_device()
+    {
+        var a = new LocalHostedBackend(Cloud, Device("A"));
+        var user = Await(a.DefaultAuth.SignInAnonymouslyAsync());
+        var credential = a.DefaultAuth.GetGamesServiceCredential("lgs1:local-A:01");
+        Await(user.LinkWithCredentialAsync(credential));
+        Assert.False(a.DefaultAuth.CurrentUser.IsAnonymous);
+
+        var b = new LocalHostedBackend(Cloud, Device("B"));
+        var found = Await(b.DefaultAuth.SignInWithCredentialAsync(b.DefaultAuth.GetGamesServiceCredential("lgs1:local-A:02")));
+        Assert.Equal(user.UserId, found.UserId);
+    }
+
+    [Fact]
+    public void Store_receipts_are_signed_per_device_and_edits_are_refused()
+    {
+        var receipts = LocalReceipts.ForDevice(Path.Combine(Device("A"), "store"));
+        var receipt = receipts.Sign("gold_01_gf", "LS.1", new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Assert.True(receipts.Validate(receipt, "gold_01_gf", "LS.1"));
+        Assert.True(LocalReceipts.ForDevice(Path.Combine(Device("A"), "store")).Validate(receipt, "gold_01_gf", "LS.1"));
+        Assert.False(LocalReceipts.ForDevice(Path.Combine(Device("B"), "store")).Validate(receipt, "gold_01_gf", "LS.1"));
+        Assert.False(receipts.Validate(receipt, "gold_06_gf", "LS.1"));
+        Assert.False(receipts.Validate(receipt.Replace("LS.1", "LS.2"), "gold_01_gf", "LS.2"));
+    }
+
+    [Theory]
+    [InlineData("USD", "gold_01_gf", "$1.99")]
+    [InlineData("KRW", "gold_06_gf", "₩110,000")]
+    [InlineData("JPY", "gold_03_gf", "¥1,200")]
+    [InlineData("EUR", "package_01_gf", "9,99 €")]
+    public void Store_prices_are_localised(string currency, string product, string expected)
+    {
+        var meta = LocalPriceTable.Metadata(product, currency, product);
+        Assert.Equal(expected, meta.localizedPriceString);
+        Assert.Equal(currency, meta.isoCurrencyCode);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Collections.Generic;
+using System.Linq;
+using Glintfall.Platform;
+
+namespace Glintfall.Tests.Platform;
+
+[Collection("Engine")]
+public class QNCrashlyticsAnalyticsTests
+{
+    sealed class TestEvent : QNBaseAnalyticsEvent
+    {
+        public TestEvent(string name, params (string key, object value)[] values)
+        {
+            EventName = name;
+            foreach (var (key, value) in values) parameters[key] = value;
+        }
+    }
+
+    static void Whitelist(params string[] names)
+    {
+        var set = new HashSet<string>(names);
+        QNAnalyticsHooks.HasEvent = (server, name) => server == AnalyticsServer.GA4 && set.Contains(name);
+        QNAnalyticsHooks.GetEventName = (server, name) => set.Contains(name) ? name : "";
+        QNAnalyticsHooks.HasParameter = (server, name) => server == AnalyticsServer.GA4 && set.Contains(name);
+        QNAnalyticsHooks.GetParameterName = (server, name) => set.Contains(name) ? name : "";
+    }
+
+    [Fact]
+    public void Crash_log_goes_to_the_console_until_the_platform_is_up_then_to_the_crash_log()
+    {
+        using var h = new PlatformHarness();
+        QNCrashlytics.Log("");
+        QNCrashlytics.Log(null);
+        QNCrashlytics.Log("early line");
+        Assert.Equal(new[] { "early line" }, QNConsole.lines);
+        h.SignedIn();
+        QNCrashlytics.Log("late line");
+        Assert.Contains("late line", h.Fakes.Backend.FakeCrash.Lines);
+        Assert.DoesNotContain("late line", QNConsole.lines);
+    }
+
+    [Fact]
+    public void A_crash_log_sdk_that_throws_falls_back_to_the_console()
+    {
+        using var h = new PlatformHarness();
+        h.SignedIn();
+        h.Fakes.Backend.FakeCrash.ThrowOnLog = true;
+        QNCrashlytics.Log("still here");
+        Assert.Contains(QNConsole.lines, l => l.Contains("[QNCrashlytics]") && l.Contains("still here"));
+    }
+
+    [Theory]
+    [InlineData("{\"receipt\":\"abc\",\"x\":1}", "{\"receipt\":\"***\",\"x\":1}")]
+    [InlineData("{\"transaction_id\": \"GPA.123\"}", "{\"transaction_id\": \"***\"}")]
+    [InlineData("GET /start?userid=u1&token=xyz&level=3", "GET /start?userid=u1&token=***&level=3")]
+    [InlineData("auth_code : 4/0AX", "auth_code : ***")]
+    [InlineData("plain text stays", "plain text stays")]
+    public void Secrets_are_masked_in_log_text(string line, string expected) => Assert.Equal(expected, QNLogMask.Mask(line));
+
+    [Fact]
+    public void Events_outside_the_list_are_dropped_and_parameters_are_filtered_and_typed()
+    {
+        using var h = new PlatformHarness();
+        h.SignedIn();
+        Whitelist("playend", "level", "score", "tag", "ratio", "flag", "none");
+        QNAnalytics.SendEvent(new TestEvent("secret_event", ("level", 1)));
+        QNAnalytics.SendEvent(new TestEvent("playend", ("tag", "Playend"), ("level", 3), ("score", 5L), ("ratio", 0.5f), ("flag", true), ("none", null), ("other", "x")));
+        var (name, parameters) = Assert.Single(h.Fakes.Backend.FakeAnalytics.Events);
+        Assert.Equal("playend", name);
+        Assert.Equal(new object[] { "Playend", 3L, 5L, 0.5 }, parameters.Select(p => p.Value).ToArray());
+    }
+
+    [Fact]
+    public void An_event_with_no_listed_parameters_is_sent_bare()
+    {
+        using var h = new PlatformHarness();
+        h.SignedIn();
+        Whitelist("funnel");
+        QNAnalytics.SendEvent(new TestEvent("funnel", ("unlisted", "x")));
+        Assert.Null(Assert.Single(h.Fakes.Backend.FakeAnalytics.Events).parameters);
+    }
+
+    [Fact]
+    public void Text_form_lists_raw_and_whitelisted_parameters()
+    {
+        Whitelist("money", "a", "c");
+        var e = new TestEvent("money", ("a", 1), ("b", "x"), ("c", null));
+        Assert.Equal("eventName : money\r\nParams : [a:1] [b:x] [c:] \r\nGa4EventName : money\r\nGa4Params : [a:1] [c:] \r\n            ", e.ToString());
+        QNAnalyticsHooks.ResetStatics();
+    }
+
+    [Fact]
+    public void GetString_of_a_dictionary_lists_entries_in_order()
+    {
+        var d = new OrderedDictionary<string, object> { ["a"] = 1, ["b"] = "x" };
+        Assert.Equal("[a:1] [b:x] ", d.GetString());
+        Assert.Equal("", new OrderedDictionary<string, object>().GetString());
+    }
+
+    [Fact]
+    public void SetAnalytics_without_attribution_changes_nothing()
+    {
+        using var h = new PlatformHarness();
+        h.SignedIn();
+        QNAnalytics.SetAnalytics(false, true);
+        Assert.Null(h.Fakes.Attribution.Enabled);
+        Assert.Null(h.Fakes.Backend.FakeAnalytics.CollectionEnabled);
+        QNAnalytics.SetAnalytics(true, false);
+        Assert.True(h.Fakes.Attribution.Enabled);
+        Assert.False(h.Fakes.Backend.FakeAnalytics.CollectionEnabled);
+    }
+
+    [Fact]
+    public void A_throwing_listener_does_not_stop_the_others()
+    {
+        using var h = new PlatformHarness();
+        var seen = 0;
+        QNEvents.onInappRestore += _ => throw new System.InvalidOperationException("listener bug");
+        QNEvents.onInappRestore += _ => seen++;
+        Assert.Equal(2, QNEvents.Raise(QNEvents.onInappRestore, true));
+        Assert.Equal(1, seen);
+        Assert.Contains(QNConsole.lines, l => l.Contains("listener bug"));
+        QNEvents.onBannerAdLoaded = null;
+        Assert.Equal(0, QNEvents.Raise(QNEvents.onBannerAdLoaded, true));
+    }
+}

@@ -1,0 +1,227 @@
+using System.Collections.Generic;
+using System.Linq;
+using Glintfall.Platform;
+using Glintfall.Platform.Local.Fakes;
+using Glintfall.Platform.Sdk;
+
+namespace Glintfall.Tests.Platform;
+
+[Collection("Engine")]
+public class QNInAppTests
+{
+    /// <summary>A stand-in for the purchase flow: credits on the success event and counts gold.</summary>
+    sealed class Wallet
+    {
+        public readonly List<string> Credited = new();
+        public int Flushes;
+        public Wallet()
+        {
+            QNEvents.onInAppPurchase += (ok, id) => { if (ok) Credited.Add(id); };
+            QNInAppHooks.FlushCredit = () => Flushes++;
+        }
+    }
+
+    static PlatformHarness Ready()
+    {
+        var h = new PlatformHarness();
+        h.Await(QNPlatform.InitializeAsync());
+        h.Host.StepUntil(() => h.Events.Contains("inappinit:True"));
+        h.Events.Clear();
+        return h;
+    }
+
+    [Fact]
+    public void Catalogue_lists_seven_consumables_in_order_with_list_prices()
+    {
+        var ids = QNInappProduct.GetProducts().Select(p => p.productId).ToArray();
+        Assert.Equal(new[] { "gold_01_gf", "gold_02_gf", "gold_03_gf", "gold_04_gf", "gold_05_gf", "gold_06_gf", "package_01_gf" }, ids);
+        Assert.All(QNInappProduct.GetProducts(), p => Assert.Equal(InappProductType.Consumable, p.inappProductType));
+        Assert.Equal(ids, QNInappProduct.GetProducts().Select(p => p.productId).ToArray());
+        Assert.Equal(14000, QNInappProduct.GetKRWPrice("package_01_gf"));
+        Assert.Equal(0, QNInappProduct.GetKRWPrice("nope"));
+    }
+
+    [Fact]
+    public void Prices_are_empty_until_the_store_answers()
+    {
+        using var h = new PlatformHarness();
+        Assert.Equal("", QNInappProduct.GetPriceString("gold_03_gf"));
+        h.Await(QNPlatform.InitializeAsync());
+        h.Host.StepUntil(() => h.Events.Contains("inappinit:True"));
+        QNInappProduct.SetLocalPriceString();
+        Assert.Equal("$7.99", QNInappProduct.GetPriceString("gold_03_gf"));
+        Assert.Equal("USD", QNPlatform.InApp.GetPriceCurrencyCode("gold_03_gf"));
+    }
+
+    [Fact]
+    public void Initialising_again_answers_true_later_without_the_store()
+    {
+        using var h = Ready();
+        QNPlatform.InApp.InitializePurchasing(QNInappProduct.GetProducts());
+        Assert.Empty(h.Events);
+        h.Step(2);
+        Assert.Equal(new[] { "inappinit:True" }, h.Events);
+        Assert.Equal(1, h.Fakes.Store.InitializeCalls);
+    }
+
+    [Fact]
+    public void A_purchase_started_by_the_flow_is_counted_reported_and_credited()
+    {
+        using var h = Ready();
+        var wallet = new Wallet();
+        var stats = new List<string>();
+        var reports = new List<QNPurchaseReport>();
+        QNInAppHooks.HasPurchaseInProgress = id => id == "package_01_gf";
+        QNInAppHooks.RecordPurchaseStatistics = p => stats.Add(p.productId + ":" + p.KrwPrice + ":" + p.UsDollarPrice);
+        QNInAppHooks.GetPurchaseStatistics = () => new QNPurchaseStatistics(12, 300, 4, 14000);
+        QNInAppHooks.GetUserId = () => "user-1";
+        QNInAppHooks.SendInapPurchase = reports.Add;
+
+        QNPlatform.InApp.PurchaseItem("package_01_gf");
+        h.Host.StepUntil(() => h.Events.Count > 0);
+
+        Assert.Equal(new[] { "purchase:True:package_01_gf" }, h.Events);
+        Assert.Equal(new[] { "package_01_gf" }, wallet.Credited);
+        Assert.Equal(new[] { "package_01_gf:14000:9.99" }, stats);
+        var attribution = Assert.Single(h.Fakes.Attribution.Events);
+        Assert.Equal((14000.0, "KRW", "q7k2m9"), (attribution.Revenue, attribution.Currency, attribution.Token));
+        Assert.Equal("stage=12 playtime=300 iap_prod=package_01_gf item=4 pur=14000",
+            string.Join(" ", attribution.CallbackParameters.Select(p => p.Key + "=" + p.Value)));
+        var report = Assert.Single(reports);
+        Assert.Equal(("user-1", "google", "USD", "$9.99"), (report.userId, report.store, report.currencyCode, report.localizedPrice));
+        Assert.Equal(1, wallet.Flushes);
+        Assert.Single(h.Fakes.Store.Confirmed);
+    }
+
+    [Fact]
+    public void A_purchase_the_flow_did_not_start_is_only_credited()
+    {
+        using var h = Ready();
+        var wallet = new Wallet();
+        h.Fakes.Store.Complete("gold_01_gf");
+        Assert.Equal(new[] { "gold_01_gf" }, wallet.Credited);
+        Assert.Empty(h.Fakes.Attribution.Events);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("unknown_gf")]
+    public void Purchase_of_an_unknown_product_fails_later_without_the_store(string id)
+    {
+        using var h = Ready();
+        QNPlatform.InApp.PurchaseItem(id);
+        Assert.Empty(h.Events);
+        h.Step(2);
+        Assert.Equal(new[] { "purchase:False:" + id }, h.Events);
+        Assert.Empty(h.Fakes.Store.Started);
+    }
+
+    [Fact]
+    public void A_cancelled_purchase_reports_failure()
+    {
+        using var h = Ready();
+        h.Fakes.Store.Purchases.Next(FakeOutcome.Fail);
+        QNPlatform.InApp.PurchaseItem("gold_02_gf");
+        h.Host.StepUntil(() => h.Events.Count > 0);
+        Assert.Equal(new[] { "purchase:False:gold_02_gf" }, h.Events);
+    }
+
+    [Theory]
+    [InlineData("{\"Store\":\"LocalStore\",\"TransactionID\":\"FAKE.0001\",\"Payload\":\"e30=\",\"Signature\":\"AAAA\"}")]
+    [InlineData("not a receipt")]
+    public void A_forged_receipt_is_refused_and_not_credited(string receipt)
+    {
+        using var h = Ready();
+        var wallet = new Wallet();
+        h.Fakes.Store.Complete("gold_06_gf", receipt);
+        Assert.Empty(wallet.Credited);
+        Assert.Equal(new[] { "purchase:False:gold_06_gf" }, h.Events);
+    }
+
+    [Fact]
+    public void A_receipt_for_another_product_is_refused()
+    {
+        using var h = Ready();
+        var wallet = new Wallet();
+        var cheap = h.Fakes.Store.Receipts.Sign("gold_01_gf", "FAKE.0001", new System.DateTime(2026, 1, 1));
+        h.Fakes.Store.Complete("gold_06_gf", cheap);
+        Assert.Empty(wallet.Credited);
+    }
+
+    [Fact]
+    public void Purchase_interrupted_before_the_store_confirmation_is_handed_back_and_not_credited_twice()
+    {
+        using var h = Ready();
+        var wallet = new Wallet();
+        h.Fakes.Store.LoseConfirmations = true;
+        h.Fakes.Store.Complete("gold_04_gf");
+        Assert.Equal(new[] { "gold_04_gf" }, wallet.Credited);
+        Assert.Single(h.Fakes.Store.Pending);
+
+        // next start: fresh statics, same device folder and store records
+        var pending = h.Fakes.Store.Pending.ToList();
+        h.Host.Dispose();
+        using var host = Glintfall.Engine.EngineTestHost.Create(1);
+        Glintfall.Engine.DataPaths.Set(h.Dir, "test");
+        var fakes = FakePlatform.Install();
+        fakes.Store.Pending.AddRange(pending);
+        var credited = new List<string>();
+        QNEvents.onInAppPurchase += (ok, id) => credited.Add(ok + ":" + id);
+        QNPlatform.CreateServices();
+        host.Step();
+        var init = QNPlatform.InitializeAsync();
+        host.StepUntil(() => fakes.Store.Results.Count > 0);
+        Assert.Empty(credited);
+        Assert.Equal(StorePurchaseResult.Complete, fakes.Store.Results[0].result);
+        Assert.Empty(fakes.Store.Pending);
+    }
+
+    [Fact]
+    public void A_credit_that_cannot_be_flushed_stays_pending_and_is_not_credited_again_in_the_run()
+    {
+        using var h = Ready();
+        var wallet = new Wallet();
+        var fail = true;
+        QNInAppHooks.FlushCredit = () => { if (fail) throw new System.IO.IOException("disk full"); };
+        h.Fakes.Store.Complete("gold_05_gf");
+        Assert.Equal(StorePurchaseResult.Pending, h.Fakes.Store.Results[0].result);
+        fail = false;
+        QNPlatform.InApp.RestoreTransactions(false);
+        h.Host.StepUntil(() => h.Events.Contains("restore:True"));
+        Assert.Equal(new[] { "gold_05_gf" }, wallet.Credited);
+        Assert.Empty(h.Fakes.Store.Pending);
+    }
+
+    [Fact]
+    public void Without_anyone_to_credit_the_purchase_stays_with_the_store()
+    {
+        using var h = Ready();
+        h.Fakes.Store.Complete("gold_01_gf");
+        Assert.Equal(StorePurchaseResult.Pending, h.Fakes.Store.Results[0].result);
+        Assert.Single(h.Fakes.Store.Pending);
+    }
+
+    [Fact]
+    public void Restore_before_initialisation_fails_later()
+    {
+        using var h = new PlatformHarness();
+        QNPlatform.InApp.RestoreTransactions(false);
+        Assert.Empty(h.Events);
+        h.Step(2);
+        Assert.Equal(new[] { "restore:False" }, h.Events);
+    }
+
+    [Fact]
+    public void Receipts_and_transaction_ids_never_reach_the_logs_in_the_clear()
+    {
+        using var h = Ready();
+        var wallet = new Wallet();
+        QNInAppHooks.HasPurchaseInProgress = _ => true;
+        QNInAppHooks.SendInapPurchase = r => QNCrashlytics.Log("POST /iap_purchase {\"receipt\":\"" + r.receipt.Replace("\"", "\\\"") + "\",\"transaction_id\":\"" + r.transactionId + "\"}");
+        var bought = h.Fakes.Store.Complete("gold_01_gf");
+        var logged = string.Join("\n", h.LogLines);
+        Assert.Contains("/iap_purchase", logged);
+        Assert.DoesNotContain(bought.transactionID, logged);
+        Assert.DoesNotContain("Signature", logged.Replace("\"receipt\":\"***\"", ""));
+    }
+}
