@@ -25,7 +25,7 @@ public sealed class LocalAdOverlay : Component
 
     public static LocalAdOverlay Open(bool rewarded, float seconds, float skipAfter, Action onRewardEarned, Action onClosed)
     {
-        var root = LocalOverlayKit.Canvas(rewarded ? "LocalAds/Rewarded" : "LocalAds/Interstitial", k_SortingOrder);
+        var root = LocalOverlayKit.Canvas(rewarded ? "LocalAdsRewarded" : "LocalAdsInterstitial", k_SortingOrder);
         var overlay = root.AddComponent<LocalAdOverlay>();
         overlay._rewarded = rewarded;
         overlay._left = Math.Max(0.1f, seconds);

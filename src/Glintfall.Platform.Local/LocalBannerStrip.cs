@@ -14,7 +14,7 @@ public sealed class LocalBannerStrip : Component
 
     public static LocalBannerStrip Create(int heightPoints, Action onClick)
     {
-        var root = LocalOverlayKit.Canvas("LocalAds/Banner", k_SortingOrder);
+        var root = LocalOverlayKit.Canvas("LocalAdsBanner", k_SortingOrder);
         var strip = root.AddComponent<LocalBannerStrip>();
         strip._height = heightPoints * k_UnitsPerPoint;
         var bar = LocalOverlayKit.Box(root.transform, "Strip", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, strip._height));

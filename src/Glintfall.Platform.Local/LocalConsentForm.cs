@@ -13,7 +13,7 @@ public sealed class LocalConsentForm : Component
 
     public static LocalConsentForm Open(Action<bool> answered)
     {
-        var root = LocalOverlayKit.Canvas("LocalConsent/Form", k_SortingOrder);
+        var root = LocalOverlayKit.Canvas("LocalConsentForm", k_SortingOrder);
         var form = root.AddComponent<LocalConsentForm>();
         form._answered = answered;
         LocalOverlayKit.Fill(LocalOverlayKit.Stretch(root.transform, "Dim"), LocalOverlayKit.Dim, raycast: true);

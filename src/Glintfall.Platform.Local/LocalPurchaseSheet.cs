@@ -14,7 +14,7 @@ public sealed class LocalPurchaseSheet : Component
 
     public static LocalPurchaseSheet Open(string title, string price, Action onBuy, Action onCancel)
     {
-        var root = LocalOverlayKit.Canvas("LocalStore/PurchaseSheet", k_SortingOrder);
+        var root = LocalOverlayKit.Canvas("LocalStorePurchaseSheet", k_SortingOrder);
         var sheet = root.AddComponent<LocalPurchaseSheet>();
         sheet._onBuy = onBuy;
         sheet._onCancel = onCancel;

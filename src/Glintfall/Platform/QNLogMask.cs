@@ -16,6 +16,11 @@ public static class QNLogMask
         "(\"(?:" + k_Keys + ")\"\\s*:\\s*)(\"(?:[^\"\\\\]|\\\\.)*\"|[^,}\\]\\s]+)",
         RegexOptions.IgnoreCase | RegexOptions.Compiled);
 
+    // the same inside a JSON text that is itself a string value (escaped quotes)
+    static readonly Regex s_escapedJson = new(
+        "(\\\\\"(?:" + k_Keys + ")\\\\\"\\s*:\\s*)(\\\\\"(?:[^\\\\]|\\\\[^\"])*?\\\\\")",
+        RegexOptions.IgnoreCase | RegexOptions.Compiled);
+
     static readonly Regex s_query = new(
         "([?&;](?:" + k_Keys + ")=)([^&\\s]*)",
         RegexOptions.IgnoreCase | RegexOptions.Compiled);
@@ -28,6 +33,7 @@ public static class QNLogMask
     {
         if (string.IsNullOrEmpty(text)) return text;
         text = s_json.Replace(text, m => m.Groups[1].Value + "\"" + Masked + "\"");
+        text = s_escapedJson.Replace(text, m => m.Groups[1].Value + "\\\"" + Masked + "\\\"");
         text = s_query.Replace(text, m => m.Groups[1].Value + Masked);
         text = s_pair.Replace(text, m => m.Groups[2].Value == Masked || m.Groups[2].Value.StartsWith("\"") ? m.Value : m.Groups[1].Value + Masked);
         return text;

@@ -146,4 +146,89 @@ public class LocalStandInTests : IDisposable
         Assert.Equal(expected, meta.localizedPriceString);
         Assert.Equal(currency, meta.isoCurrencyCode);
     }
+
+    [Fact]
+    public void Rewarded_overlay_counts_down_earns_the_reward_then_closes()
+    {
+        var sdk = new LocalAdsSdk(new LocalServicesSettings { RewardedSeconds = 1f });
+        IRewardedAd ad = null;
+        sdk.LoadRewarded("unit", (a, e) => ad = a);
+        _host.Step(2);
+        var events = new System.Collections.Generic.List<string>();
+        ad.OnAdFullScreenContentClosed += () => events.Add("closed");
+        ad.OnAdPaid += v => events.Add("paid:" + v.Value);
+        ad.Show(r => events.Add("reward"));
+        Assert.False(GameObject.Find("LocalAdsRewarded").transform.Find("Card/Close").gameObject.activeSelf);
+        _host.StepSeconds(1.2f);
+        Assert.Equal(new[] { "paid:4200", "reward" }, events);
+        _host.TapButton("LocalAdsRewarded/Card/Close");
+        _host.Step(2);
+        Assert.Equal("closed", events[^1]);
+        Assert.Null(GameObject.Find("LocalAdsRewarded"));
+        Assert.False(ad.CanShowAd());
+    }
+
+    [Fact]
+    public void Skipping_a_rewarded_overlay_closes_it_without_the_reward()
+    {
+        var sdk = new LocalAdsSdk(new LocalServicesSettings());
+        IRewardedAd ad = null;
+        sdk.LoadRewarded("unit", (a, e) => ad = a);
+        _host.Step(2);
+        var rewarded = false;
+        var closed = false;
+        ad.OnAdFullScreenContentClosed += () => closed = true;
+        ad.Show(r => rewarded = true);
+        _host.Step(3);
+        _host.TapButton("LocalAdsRewarded/Card/Skip");
+        _host.Step(2);
+        Assert.True(closed);
+        Assert.False(rewarded);
+    }
+
+    [Fact]
+    public void Destroying_a_playing_interstitial_removes_its_overlay_without_a_close()
+    {
+        var sdk = new LocalAdsSdk(new LocalServicesSettings());
+        IInterstitialAd ad = null;
+        sdk.LoadInterstitial("unit", (a, e) => ad = a);
+        _host.Step(2);
+        var closed = false;
+        ad.OnAdFullScreenContentClosed += () => closed = true;
+        ad.Show();
+        _host.Step();
+        Assert.NotNull(GameObject.Find("LocalAdsInterstitial"));
+        ad.Destroy();
+        _host.Step(2);
+        Assert.Null(GameObject.Find("LocalAdsInterstitial"));
+        Assert.False(closed);
+    }
+
+    [Fact]
+    public void Consent_form_is_asked_once_per_device_and_remembered()
+    {
+        var consent = new LocalConsent(Device("A"));
+        ConsentFormError error = new(0, "none");
+        consent.Update(new ConsentRequestParameters(), e => error = e);
+        _host.Step(2);
+        Assert.Null(error);
+        Assert.Equal(ConsentStatus.Required, consent.ConsentStatus);
+        var dismissed = false;
+        consent.LoadAndShowConsentFormIfRequired(_ => dismissed = true);
+        _host.TapButton("LocalConsentForm/Card/Consent");
+        _host.Step(2);
+        Assert.True(dismissed);
+        Assert.True(consent.CanRequestAds());
+
+        var again = new LocalConsent(Device("A"));
+        again.Update(new ConsentRequestParameters(), _ => { });
+        _host.Step(2);
+        Assert.Equal(ConsentStatus.Obtained, again.ConsentStatus);
+        Assert.Equal(PrivacyOptionsRequirementStatus.Required, again.PrivacyOptionsRequirementStatus);
+
+        var other = new LocalConsent(Device("B"));
+        other.Update(new ConsentRequestParameters(), _ => { });
+        _host.Step(2);
+        Assert.Equal(ConsentStatus.Required, other.ConsentStatus);
+    }
 }

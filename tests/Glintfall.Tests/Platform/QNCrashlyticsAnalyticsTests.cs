@@ -54,6 +54,7 @@ public class QNCrashlyticsAnalyticsTests
     [InlineData("{\"transaction_id\": \"GPA.123\"}", "{\"transaction_id\": \"***\"}")]
     [InlineData("GET /start?userid=u1&token=xyz&level=3", "GET /start?userid=u1&token=***&level=3")]
     [InlineData("auth_code : 4/0AX", "auth_code : ***")]
+    [InlineData("{\"body\":\"{\\\"receipt\\\":\\\"abc\\\",\\\"n\\\":1}\"}", "{\"body\":\"{\\\"receipt\\\":\\\"***\\\",\\\"n\\\":1}\"}")]
     [InlineData("plain text stays", "plain text stays")]
     public void Secrets_are_masked_in_log_text(string line, string expected) => Assert.Equal(expected, QNLogMask.Mask(line));
 
