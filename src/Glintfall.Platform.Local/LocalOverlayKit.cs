@@ -25,6 +25,7 @@ internal static class LocalOverlayKit
         canvas.sortingLayerName = k_SortingLayer;
         canvas.sortingOrder = order;
         var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(720, 1280);
         scaler.matchWidthOrHeight = 1f;
         go.AddComponent<GraphicRaycaster>();
@@ -75,8 +76,8 @@ internal static class LocalOverlayKit
         label.text = text;
         label.fontSize = size;
         label.color = color;
-        label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        label.alignment = TextAlign.MiddleCenter;
+        label.bold = bold;
+        label.alignment = TextAlign.Center;
         label.wordWrap = true;
         label.raycastTarget = false;
         return label;

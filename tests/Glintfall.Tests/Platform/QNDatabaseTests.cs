@@ -162,4 +162,18 @@ public class QNDatabaseTests
         Assert.Equal("50", LogDb(h).Json("economy/anon-1/earn/value"));
         Assert.Equal("2", LogDb(h).Json("economy/anon-1/earn/ClearBox/count"));
     }
+
+    [Fact]
+    public void Linking_the_account_keeps_its_cloud_save_writable()
+    {
+        using var h = new PlatformHarness();
+        h.SignedIn();
+        h.Await(QNPlatform.Database.ReadUserDBAsync());
+        QNPlatform.auth.GooglePlayGamesAuthCode = "lgs1:p:1";
+        Assert.Equal("", h.Await(QNPlatform.Firebase.LinkWithCredentialAsync(QNAuth.AuthProvider.GooglePlayGames)));
+        h.Events.Clear();
+        QNPlatform.Database.SaveChildDataInUserDB("user", "{\"level\":2}");
+        h.Host.StepUntil(() => h.Events.Count > 0);
+        Assert.Equal(new[] { "dbok" }, h.Events);
+    }
 }

@@ -356,6 +356,7 @@ public partial class QNFirebase : Component
         _currentUser = null;
         AnalyticsEnable(false);
         ResetDBInstance();
+        _userNodeReadFor = null;
     }
 
     protected override void OnDestroy()

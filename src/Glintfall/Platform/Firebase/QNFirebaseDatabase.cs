@@ -21,13 +21,14 @@ public partial class QNFirebase
     IHostedDbRef _itemsLogDBRef;
     IHostedDbRef _inapp_purchase_items;
 
-    // The account whose cloud save was read in this opening. Until a read has succeeded nothing is written
-    // over the cloud save: a failed read must not end in local data replacing the cloud copy.
+    // The account whose cloud save has been read (found or absent) in this run. Until then nothing is written
+    // over that account's cloud save: a failed read must not end in local data replacing the cloud copy.
+    // Reopening the databases for the same account (link, unlink) keeps it; another account starts unread.
     string _userNodeReadFor;
 
     bool IsReady => IsInitalizaizedDB && UserId.Length > 0;
 
-    /// <summary>Whether the cloud save of the current account has been read (found or absent) since opening.</summary>
+    /// <summary>Whether the cloud save of the current account has been read (found or absent) in this run.</summary>
     public bool HasReadUserDB => IsReady && _userNodeReadFor == UserId;
 
     public async Task InitializeDatabaseAsync()
@@ -71,7 +72,6 @@ public partial class QNFirebase
         _economyLogDBRef = null;
         _itemsLogDBRef = null;
         _inapp_purchase_items = null;
-        _userNodeReadFor = null;
     }
 
     async Task RegisterCreateUserIdTimeAsync()
