@@ -12,10 +12,10 @@ public sealed class LocalLogFile
     public LocalLogFile(string path)
     {
         _path = path;
-        Directory.CreateDirectory(Path.GetDirectoryName(path));
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path));
     }
 
-    public string Path => _path;
+    public string FilePath => _path;
 
     public void Append(string line)
     {

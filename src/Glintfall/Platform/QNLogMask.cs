@@ -26,7 +26,7 @@ public static class QNLogMask
         RegexOptions.IgnoreCase | RegexOptions.Compiled);
 
     static readonly Regex s_pair = new(
-        "(\\b(?:" + k_Keys + ")\\s*[:=]\\s*)([^\\s,;\"]+)",
+        "(\\b(?:" + k_Keys + ")\\s*[:=]\\s*)([^\\s,;&\"]+)",
         RegexOptions.IgnoreCase | RegexOptions.Compiled);
 
     public static string Mask(string text)
@@ -35,7 +35,7 @@ public static class QNLogMask
         text = s_json.Replace(text, m => m.Groups[1].Value + "\"" + Masked + "\"");
         text = s_escapedJson.Replace(text, m => m.Groups[1].Value + "\\\"" + Masked + "\\\"");
         text = s_query.Replace(text, m => m.Groups[1].Value + Masked);
-        text = s_pair.Replace(text, m => m.Groups[2].Value == Masked || m.Groups[2].Value.StartsWith("\"") ? m.Value : m.Groups[1].Value + Masked);
+        text = s_pair.Replace(text, m => m.Groups[2].Value.StartsWith(Masked) || m.Groups[2].Value.StartsWith("\"") ? m.Value : m.Groups[1].Value + Masked);
         return text;
     }
 }

@@ -14,6 +14,14 @@ namespace Glintfall.Tests.Platform;
 public class LocalStandInTests : IDisposable
 {
     readonly EngineTestHost _host = EngineTestHost.Create(1);
+    readonly System.Threading.SynchronizationContext _previous = Swap();
+
+    static System.Threading.SynchronizationContext Swap()
+    {
+        var previous = System.Threading.SynchronizationContext.Current;
+        System.Threading.SynchronizationContext.SetSynchronizationContext(MainThread.context);
+        return previous;
+    }
     readonly string _root = Path.Combine(Path.GetTempPath(), "gf-local-" + Guid.NewGuid().ToString("N"));
 
     string Cloud => Path.Combine(_root, "cloud");
@@ -34,6 +42,7 @@ public class LocalStandInTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
+        System.Threading.SynchronizationContext.SetSynchronizationContext(_previous);
         try { Directory.Delete(_root, true); } catch { }
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading;
 using System.Threading.Tasks;
 using Glintfall.Engine;
 using Glintfall.Platform;
@@ -16,13 +17,17 @@ public sealed class PlatformHarness : IDisposable
     public readonly FakePlatform Fakes;
     public readonly List<string> Events = new();
     public readonly string Dir;
+    readonly SynchronizationContext _previousContext;
 
     public PlatformHarness(bool createServices = true)
     {
         Host = EngineTestHost.Create(1);
+        // awaits made by the test itself resume on the frame loop, as game code's do
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread.context);
         Dir = Path.Combine(Path.GetTempPath(), "gf-platform-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
-        DataPaths.Set(Dir, "test");
+        DataPaths.Configure(Dir, "test");
         QNSdk.ResetStatics();
         Fakes = FakePlatform.Install();
         QNPlatformSettings.Use(new QNPlatformSettings());
@@ -85,6 +90,7 @@ public sealed class PlatformHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
         QNSdk.ResetStatics();
         try { Directory.Delete(Dir, true); } catch { }
     }

@@ -29,10 +29,12 @@ public class QNCrashlyticsAnalyticsTests
     public void Crash_log_goes_to_the_console_until_the_platform_is_up_then_to_the_crash_log()
     {
         using var h = new PlatformHarness();
+        var before = QNConsole.lines.Count;
         QNCrashlytics.Log("");
         QNCrashlytics.Log(null);
+        Assert.Equal(before, QNConsole.lines.Count);
         QNCrashlytics.Log("early line");
-        Assert.Equal(new[] { "early line" }, QNConsole.lines);
+        Assert.Equal("early line", QNConsole.lines[^1]);
         h.SignedIn();
         QNCrashlytics.Log("late line");
         Assert.Contains("late line", h.Fakes.Backend.FakeCrash.Lines);

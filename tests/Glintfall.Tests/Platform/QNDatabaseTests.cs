@@ -121,16 +121,16 @@ public class QNDatabaseTests
         using var h = new PlatformHarness();
         h.SignedIn();
         QNPlatform.Database.RecordLevel(12, true, true, 0, 0, 7, 0, 0);
-        h.Step(4);
+        h.Host.StepUntil(() => LogDb(h).WrittenPaths.Count == 9);
         QNPlatform.Database.RecordLevel(12, true, true, 1, 0, 4, 2, 1);
-        h.Step(4);
+        h.Host.StepUntil(() => LogDb(h).WrittenPaths.Count == 18);
         var db = LogDb(h);
         Assert.Equal("2", db.Json("levels/anon-1/12/success"));
         Assert.Equal("2", db.Json("levels/anon-1/12/pure_success"));
         Assert.Equal("5", db.Json("levels/anon-1/12/avg_remain_move"));
         Assert.Equal("1", db.Json("levels/anon-1/12/continue"));
-        Assert.Equal("1", db.Json("levels/anon-1/12/shuffle"));
-        Assert.Equal("2", db.Json("levels/anon-1/12/move5"));
+        Assert.Equal("2", db.Json("levels/anon-1/12/shuffle"));
+        Assert.Equal("1", db.Json("levels/anon-1/12/move5"));
         Assert.Equal("0", db.Json("levels/anon-1/12/fail"));
     }
 
@@ -140,7 +140,7 @@ public class QNDatabaseTests
         using var h = new PlatformHarness();
         h.SignedIn();
         QNPlatform.Database.RecordInappPurchase("gold_01_gf");
-        h.Step(4);
+        h.Host.StepUntil(() => LogDb(h).WrittenPaths.Count == 1);
         Assert.Equal("1", LogDb(h).Json("inapp_purchase/anon-1/gold_01_gf/value"));
 
         LogDb(h).Put("inapp_purchase/anon-1/gold_02_gf/value", "\"many\"");
@@ -156,9 +156,9 @@ public class QNDatabaseTests
         using var h = new PlatformHarness();
         h.SignedIn();
         QNPlatform.Database.RecordEconomyEarn("ClearBox", 30);
-        h.Step(4);
+        h.Host.StepUntil(() => LogDb(h).WrittenPaths.Count == 3);
         QNPlatform.Database.RecordEconomyEarn("ClearBox", 20);
-        h.Step(4);
+        h.Host.StepUntil(() => LogDb(h).WrittenPaths.Count == 6);
         Assert.Equal("50", LogDb(h).Json("economy/anon-1/earn/value"));
         Assert.Equal("2", LogDb(h).Json("economy/anon-1/earn/ClearBox/count"));
     }

@@ -161,6 +161,7 @@ public class QNFirebaseAuthTests
     {
         using var h = new PlatformHarness();
         h.Await(QNPlatform.Firebase.InitializeServiceAsync());
+        h.Events.Clear();
         QNPlatform.auth.GooglePlayGamesAuthCode = "lgs1:p:1";
         QNPlatform.auth.LinkWithCredential(QNAuth.AuthProvider.GooglePlayGames);
         h.Host.StepUntil(() => h.Events.Count > 0);

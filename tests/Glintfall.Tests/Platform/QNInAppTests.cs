@@ -162,7 +162,7 @@ public class QNInAppTests
         var pending = h.Fakes.Store.Pending.ToList();
         h.Host.Dispose();
         using var host = Glintfall.Engine.EngineTestHost.Create(1);
-        Glintfall.Engine.DataPaths.Set(h.Dir, "test");
+        Glintfall.Engine.DataPaths.Configure(h.Dir, "test");
         var fakes = FakePlatform.Install();
         fakes.Store.Pending.AddRange(pending);
         var credited = new List<string>();
@@ -196,6 +196,7 @@ public class QNInAppTests
     public void Without_anyone_to_credit_the_purchase_stays_with_the_store()
     {
         using var h = Ready();
+        QNEvents.onInAppPurchase = null;
         h.Fakes.Store.Complete("gold_01_gf");
         Assert.Equal(StorePurchaseResult.Pending, h.Fakes.Store.Results[0].result);
         Assert.Single(h.Fakes.Store.Pending);

@@ -1,5 +1,6 @@
 using Glintfall.Engine;
 using Glintfall.Platform;
+using Glintfall.Platform.Firebase;
 using Glintfall.Platform.Local.Fakes;
 
 namespace Glintfall.Tests.Platform;

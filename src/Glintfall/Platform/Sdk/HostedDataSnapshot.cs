@@ -31,16 +31,19 @@ public sealed class HostedDataSnapshot
         get
         {
             if (_node is not JsonValue v) return null;
-            var e = v.GetValue<JsonElement>();
-            return e.ValueKind switch
+            switch (v.GetValueKind())
             {
-                JsonValueKind.String => e.GetString(),
-                JsonValueKind.Number when e.TryGetInt64(out var l) => l,
-                JsonValueKind.Number => e.GetDouble(),
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => null,
-            };
+                case JsonValueKind.String: return v.GetValue<string>();
+                case JsonValueKind.True: return true;
+                case JsonValueKind.False: return false;
+                case JsonValueKind.Number:
+                    if (v.TryGetValue(out long l)) return l;
+                    if (v.TryGetValue(out int i)) return (long)i;
+                    if (v.TryGetValue(out double d)) return d == Math.Floor(d) && Math.Abs(d) < 9e15 ? (long)d : d;
+                    if (v.TryGetValue(out JsonElement e)) return e.TryGetInt64(out var el) ? el : e.GetDouble();
+                    return null;
+                default: return null;
+            }
         }
     }
 
