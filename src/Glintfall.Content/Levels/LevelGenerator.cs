@@ -68,6 +68,8 @@ public static class LevelGenerator
         // the greedy player makes no specials, so its count is already on the generous side
         double slack = plan.number <= 10 ? 2.0 : plan.difficulty == LevelPlan.SuperHard ? 0.85
             : plan.difficulty == LevelPlan.Hard ? 0.95 : plan.number < 60 ? 1.3 : 1.1;
+        // the greedy player sees a tall board whole, a real one through a nine-row window that must scroll
+        if (plan.scroll) slack *= 1.35;
         int limit = (int)Math.Ceiling(simulated * slack) + (plan.number <= 10 ? 4 : 2);
         return Math.Clamp(limit, plan.number <= 10 ? 15 : 10, 45 * plan.boards + (plan.scroll ? 30 : 0));
     }
