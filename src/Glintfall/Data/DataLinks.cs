@@ -68,7 +68,7 @@ public static class DataLinks
     public static Func<float> getTamperClockOffset;
     public static Func<string> getEngineVersion;
 
-    public static bool HasLevelCatalogue => getTotalLevelNum != null;
+    public static bool HasLevelCatalogue => TotalLevelNum > 0;
     public static int TotalLevelNum => getTotalLevelNum?.Invoke() ?? 0;
     public static int SelectLevelNumber => getSelectLevelNumber?.Invoke() ?? 0;
 

@@ -226,7 +226,17 @@ public static class DataSyncSystem
         catch (Exception e)
         {
             DataLinks.LogException("[DataSyncSystem] takeover failed, local data restored: " + e.Message, e);
-            LocalData.TakeOver(UserSyncData.Decode(before));
+            // Put the values back quietly: the hooks that just failed must not run again.
+            var local = UserSyncData.FromLocal();
+            foreach (var r in local.Parts()) r.detached = true;
+            try
+            {
+                LocalData.TakeOver(UserSyncData.Decode(before));
+            }
+            finally
+            {
+                foreach (var r in local.Parts()) r.detached = false;
+            }
             return false;
         }
     }

@@ -162,6 +162,23 @@ public class CloudSyncTests
     }
 
     [Fact]
+    public void ATakeoverThatFailsHalfwayPutsEveryLocalValueBack()
+    {
+        var (f, cloud) = Returning(5);
+        using var _ = f;
+        LocalData.User.UserName = "Local";
+        cloud.Node = FakeCloud.Copy(k_Hosted, 30, 9).Replace("\"LastLoginDay\"", "\"UserName\":\"Cloud\",\"LastLoginDay\"");
+        DataLinks.setMyRankingName = _ => throw new InvalidOperationException("rankings not ready");
+
+        Assert.False(Read(f));
+        Assert.Equal("Local", LocalData.User.UserName);
+        Assert.Equal(1, LocalData.User.CurrentLevelNum);
+        Assert.Equal(5, LocalData.Record.TotalWin);
+        Assert.Equal(600, LocalData.Inventory.FreeCoins);
+        Assert.Contains(f.logs, l => l.Contains("takeover failed"));
+    }
+
+    [Fact]
     public void APurchaseDuringTheReadIsCreditedExactlyOnce()
     {
         var (f, cloud) = Returning(0);

@@ -88,6 +88,22 @@ public class StoreTests
     }
 
     [Fact]
+    public void ACrashBetweenWriteAndRenameLeavesTheLastSaveReadable()
+    {
+        using var f = new DataFixture();
+        f.Start("p");
+        LocalData.User.CurrentLevelNum = 40;
+        DataSyncSystem.SaveAll(false);
+        var path = SecurityDataStore.PathFor("p");
+        // What a crash after the temporary file was written and before the rename leaves behind.
+        File.WriteAllText(path + ".tmp-4242-deadbeef", "{\"user_current_level\":");
+
+        f.Restart("p");
+        Assert.Null(SecurityDataStore.loadProblem);
+        Assert.Equal(40, LocalData.User.CurrentLevelNum);
+    }
+
+    [Fact]
     public void KillingTheProcessMidSaveLosesNothing()
     {
         using var f = new DataFixture();
