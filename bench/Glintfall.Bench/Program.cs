@@ -6,6 +6,7 @@ public static class Program
     static readonly Dictionary<string, (string about, Func<string[], int> run)> s_commands = new()
     {
         ["engine"] = ("frame step with 5,000 objects, 1,000 tweens, 500 routines (mean time, allocations)", EngineFrameBench.Run),
+        ["turn"] = ("one turn's rules on a 9x9 board without views; idle-frame garbage of the full scene [turns]", Play.TurnBench.Run),
         ["play"] = ("levels played by the goal-directed bot: turn CPU time, allocations, win rate per band [first last seed]", Play.PlayBench.Run),
     };
 

@@ -15,6 +15,7 @@ public static class PlayBench
         int first = args.Length > 0 ? int.Parse(args[0]) : 1;
         int last = args.Length > 1 ? int.Parse(args[1]) : 200;
         int seed = args.Length > 2 ? int.Parse(args[2]) : 1;
+        bool verbose = args.Contains("-v");
 
         var turnMs = new List<double>();
         var turnBytes = new List<long>();
@@ -34,6 +35,7 @@ public static class PlayBench
             var b = bands.TryGetValue(band, out var v) ? v : (0, 0, 0);
             bands[band] = (b.Item1 + (result.won ? 1 : 0), b.Item2 + 1, b.Item3 + (result.locked ? 1 : 0));
             if (result.locked) Console.WriteLine($"level {n}: LOCKED ({result.end})");
+            if (verbose) Console.WriteLine($"level {n}: {(result.won ? "won" : "lost")} in {result.turns} turns, {result.movesUsed}/{level.limit} moves, goals {string.Join(", ", level.goals ?? new())}, {result.end}");
         }
 
         double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - cpuStart;

@@ -23,15 +23,16 @@ public partial class GameScene
                 if (t < 0) continue;
 
                 map.SetBlock(x, t, b, false);
+                map.SetBlock(x, y, null, false);
                 fallen.Add(b);
                 var w = map.GetWorldPostion(x, t);
                 float c = b.GetWorldPostion().y;
                 float duration = FallDuration(c - w.y, cell);
                 if (highestStart[x] == null || c > highestStart[x]) highestStart[x] = c;
+                b.owner?.RemoveBlock(b);
+                // A block without a view lands at once, so its old cell is emptied before it moves.
                 var landing = b;
                 b.MoveWorldPostion(w, duration, () => OnBlockLanded(landing));
-                b.owner?.RemoveBlock(b);
-                map.SetBlock(x, y, null, false);
             }
 
         CheckSmartMatchStep3(fallen);
@@ -106,8 +107,9 @@ public partial class GameScene
     {
         if (block == null || block.pos.x < 0) return;
         var view = block.blockEntity;
-        if (view == null || !view.gameObject.activeInHierarchy) return;
+        // A view already back in its pool belongs to a block that left the board meanwhile.
+        if (view != null && !view.gameObject.activeInHierarchy) return;
         SetMatchedBlocks(block, matchedBlocks);
-        view.SetAnimTrigger(TileAnimParameters.Falling);
+        view?.SetAnimTrigger(TileAnimParameters.Falling);
     }
 }

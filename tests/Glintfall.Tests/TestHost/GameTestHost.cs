@@ -19,14 +19,15 @@ public sealed class GameTestHost : IDisposable
     public string Window => Boards.Draw(scene.stageMap, windowOnly: true);
 
     public static GameTestHost Start(Level level, int seed = 1, int levelNum = 1, ITutorialScript tutorial = null,
-        NullGameSceneLinks links = null, bool settle = true)
+        NullGameSceneLinks links = null, bool settle = true, bool views = true)
     {
         var host = new GameTestHost();
         host.engine = EngineTestHost.Create(seed);
         ResetBoardStatics();
         CellItemTable.EnsureBuilt();
         ExRandom.settingsSeed = seed;
-        GamePoolsSetUp.EnsurePools();
+        // Without views the board is pure rules: blocks land at once and nothing is drawn.
+        if (views) GamePoolsSetUp.EnsurePools();
 
         host.links = links ?? new NullGameSceneLinks();
         host.links.level = level;
