@@ -388,7 +388,7 @@ public partial class GameScene : BaseScene, IStageMapHost
             animBoardMask.enabled = true;
             animBoardMask.SetTrigger("Show");
         }
-        else if (boardMask != null) boardMask.transform.localScale = Vector3.one;
+        else ShowBoardMask();
 
         int difficulty = level?.difficulty ?? 0;
         if (links.HasLevelCatalogue)
@@ -411,6 +411,19 @@ public partial class GameScene : BaseScene, IStageMapHost
         if (gameMode == GameMode.EndlessMode) gameUi.SetEndlessModeGoal();
         else gameUi.SetGoals(level?.goals);
     }
+
+    public const float k_MaskShowTime = 0.35f;
+
+    /// The mask opens over the whole board; blocks dropping in from above stay hidden until they enter.
+    void ShowBoardMask()
+    {
+        if (boardMask == null) return;
+        var size = new Vector3(10f, stageMap.ySize * InGameConfig.CellSize + 0.1f, 1f);
+        boardMask.transform.localPosition = Vector3.zero;
+        boardMask.transform.DOScale(size, k_MaskShowTime).SetEase(Ease.OutBack);
+    }
+
+    public bool BoardMaskOpening => boardMask != null && Tweens.IsTweening(boardMask.transform);
 
     void LaunchGamePlay(GameMode gameMode)
     {

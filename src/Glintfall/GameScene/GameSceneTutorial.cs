@@ -30,7 +30,7 @@ public partial class GameScene
     public IEnumerator TutorialStepAsync()
     {
         yield return null;
-        yield return WaitFor(() => animBoardMask == null || !animBoardMask.enabled || !animBoardMask.IsInState("Show") || animBoardMask.IsStateFinished);
+        yield return WaitFor(() => !BoardMaskOpening && (animBoardMask == null || !animBoardMask.enabled || !animBoardMask.IsInState("Show") || animBoardMask.IsStateFinished));
 
         // A level that ends mid-script (its goals met by a scripted tap) ends the script with it.
         while (tutorial.IsInProgress && tutorial.HasStep && !_gameFinished)

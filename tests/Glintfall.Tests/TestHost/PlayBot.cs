@@ -84,9 +84,11 @@ public static class PlayBot
         return result;
     }
 
-    public static bool ChooseTap(GameTestHost host, PlayStrategy strategy, out (int x, int y) tap)
+    public static bool ChooseTap(GameTestHost host, PlayStrategy strategy, out (int x, int y) tap) =>
+        ChooseTap(host.scene, strategy, out tap);
+
+    public static bool ChooseTap(GameScene scene, PlayStrategy strategy, out (int x, int y) tap)
     {
-        var scene = host.scene;
         MatchedBlock best = null;
         double bestScore = double.MinValue;
         foreach (var g in scene.matchedBlocks)

@@ -1,0 +1,70 @@
+using Glintfall.Data.Table;
+using Glintfall.Engine;
+using Glintfall.Engine.Desktop;
+using Glintfall.Engine.Desktop.Window;
+using Glintfall.Game;
+using Glintfall.Managers;
+using Glintfall.Tests.TestHost;
+
+namespace Glintfall.Bench.Play;
+
+/// Opens a ladder level in the window, with the game scene alone (no lobby), to watch play: clicks
+/// play it, or the bot does with --bot. Screenshots with --shots DIR every --every frames.
+///   dotnet run --project bench/Glintfall.Bench -c Release -- watch [level] [--seed N] [--bot] [--frames N]
+public static class Watch
+{
+    public static int Run(string[] args)
+    {
+        int levelNum = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 12;
+        int seed = Option(args, "--seed", 1);
+        int frames = Option(args, "--frames", 0);
+        int every = Option(args, "--every", 30);
+        int botDelay = Option(args, "--bot-delay", 20);
+        bool bot = args.Contains("--bot");
+        string shots = OptionText(args, "--shots");
+        if (shots != null) Directory.CreateDirectory(shots);
+
+        EngineLoop.ResetAll();
+        using var host = new DesktopHost(new WindowOptions());
+        CellItemTable.EnsureBuilt();
+        ExRandom.settingsSeed = seed;
+        EngineRandom.InitState(seed);
+        GamePoolsSetUp.EnsurePools();
+        ResourcesManager.LoadIngameResources();
+
+        var links = new NullGameSceneLinks { level = LevelSource.Load(levelNum), selectLevelNumber = levelNum };
+        GameScene.links = links;
+        var scene = GameSceneTemplate.Build();
+        scene.OnCompleteLoading(GameSceneTemplate.k_SceneName);
+
+        int frame = 0, quiet = 0;
+        while (host.RunFrame())
+        {
+            frame++;
+            bool idle = scene.IsInputTouch() && !scene.stageMap.ExistDropBlocks() && scene.CheckEndDrop()
+                && !scene.movingCellItemManager.ExistAllCheckMovingCellItems();
+            quiet = idle ? quiet + 1 : 0;
+            if (bot && quiet > botDelay && PlayBot.ChooseTap(scene, PlayStrategy.GoalDirected, out var tap))
+            {
+                scene.TouchCell(tap.x, tap.y);
+                quiet = 0;
+            }
+            if (shots != null && frame % every == 0) host.Screenshot(Path.Combine(shots, $"f{frame:D5}.png"));
+            if (frames > 0 && frame >= frames) break;
+        }
+        Console.WriteLine($"{frame} frames; moves left {scene.currentMove}; {string.Join(", ", links.log)}");
+        return 0;
+    }
+
+    static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+    }
+
+    static string OptionText(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
