@@ -5,7 +5,8 @@ using Glintfall.Popups;
 namespace Glintfall.Core;
 
 /// The scene object of every scene: owns the popup stack with its dark backdrops, the queue of
-/// system top popups, the back key and the canvas metrics.
+/// system top popups, the back key and the canvas metrics. Subclasses that override Update call
+/// base.Update() first (it shows queued system popups and routes the back key).
 [StaticReset]
 public class BaseScene : Component
 {
@@ -46,16 +47,22 @@ public class BaseScene : Component
         get
         {
             s_live.RemoveAll(s => s == null);
+            // A scene whose Awake did not reach the base is still found.
+            var live = s_live.Count > 0 ? (IReadOnlyList<BaseScene>)s_live : FindObjectsOfType<BaseScene>();
             foreach (var kind in s_preference)
-                foreach (var scene in s_live)
+                foreach (var scene in live)
                     if (scene.GetType().Name == kind) return scene;
-            return s_live.Count > 0 ? s_live[^1] : null;
+            return live.Count > 0 ? live[^1] : null;
         }
     }
 
-    protected override void Awake()
+    protected override void Awake() => Register();
+
+    protected override void OnEnable() => Register();
+
+    void Register()
     {
-        s_live.Add(this);
+        if (!s_live.Any(s => ReferenceEquals(s, this))) s_live.Add(this);
     }
 
     protected override void OnDestroy()

@@ -4,7 +4,8 @@ using Glintfall.Engine;
 namespace Glintfall.Core;
 
 /// Base of every popup: opens with a short pop, unlocks the back key after 0.2 s, and closes
-/// once, destroying itself at the end of the frame.
+/// once, destroying itself at the end of the frame. Subclasses use the OnCreate and OnFirstFrame
+/// hooks (calling base.OnFirstFrame()) rather than overriding Awake and Start.
 public class Popup : Component
 {
     public const float k_UnlockBackTime = 0.2f;
