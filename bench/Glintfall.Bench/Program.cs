@@ -8,6 +8,7 @@ public static class Program
         ["engine"] = ("frame step with 5,000 objects, 1,000 tweens, 500 routines (mean time, allocations)", EngineFrameBench.Run),
         ["turn"] = ("one turn's rules on a 9x9 board without views; idle-frame garbage of the full scene [turns]", Play.TurnBench.Run),
         ["watch"] = ("a ladder level in the window with the game scene alone [level --seed N --bot --shots DIR --every N --frames N]", Play.Watch.Run),
+        ["window"] = ("window frame under a display: 2,000 sprites, 150 labels (half changing), 50 widgets [--static] [--frames N]", Window.WindowFrameBench.Run),
         ["play"] = ("levels played by the goal-directed bot: turn CPU time, allocations, win rate per band [first last seed]", Play.PlayBench.Run),
     };
 

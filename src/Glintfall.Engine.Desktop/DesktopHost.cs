@@ -34,22 +34,24 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopHost(WindowOptions options)
     {
-        window = new RaylibWindow(options);
+        window = RaylibWindow.Acquire(options);
         renderer = new DesktopRenderer(window, DesktopText.shaper ?? throw new InvalidOperationException("fonts not found"));
         audio = new RaylibAudioBackend(AudioOutputs.Open());
         m_Fps = options.targetFps;
         Attach();
         window.resized += ApplyScreenSize;
         window.focusChanged += Application.NotifyFocus;
-        window.minimizedChanged += minimized =>
-        {
-            Application.NotifyPause(minimized);
-            audio.SetPaused(minimized);
-        };
+        window.minimizedChanged += OnMinimized;
         m_Last = m_Clock.Elapsed.TotalSeconds;
     }
 
     readonly int m_Fps;
+
+    void OnMinimized(bool minimized)
+    {
+        Application.NotifyPause(minimized);
+        audio.SetPaused(minimized);
+    }
 
     /// <summary>
     /// Hands the window's services to the engine: drawing, text measuring, audio, clipboard, links, screen size.
@@ -65,6 +67,7 @@ public sealed class DesktopHost : IDisposable
         Application.urlOpener = url => UrlOpener.Open(url);
         Application.platform = RuntimePlatform.LinuxPlayer;
         Application.targetFrameRate = m_Fps;
+        Raylib_cs.Raylib.SetTargetFPS(m_Fps);
         ApplyScreenSize();
     }
 
@@ -159,7 +162,10 @@ public sealed class DesktopHost : IDisposable
         Close();
         renderer.Dispose();
         audio.Dispose();
-        window.Dispose();
+        window.resized -= ApplyScreenSize;
+        window.focusChanged -= Application.NotifyFocus;
+        window.minimizedChanged -= OnMinimized;
+        window.Release();
         if (ReferenceEquals(EngineLoop.renderBackend, renderer)) EngineLoop.renderBackend = null;
     }
 }

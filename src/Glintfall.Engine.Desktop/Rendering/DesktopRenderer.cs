@@ -10,9 +10,9 @@ using Texture2D = Glintfall.Engine.Texture2D;
 namespace Glintfall.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's draw list with Raylib into an off-screen image of the game area, then shows it
-/// letterboxed in the window. Sprites, images (simple, sliced, tiled, filled), labels, particles and trails;
-/// clip rectangles as scissors; the pressed look of buttons. Screenshots read the off-screen image.
+/// Draws the engine's draw list with Raylib into the letterboxed game area of the window: sprites, images
+/// (simple, sliced, tiled, filled), labels, particles and trails;
+/// clip rectangles as scissors; the pressed look of buttons.
 /// </summary>
 public sealed class DesktopRenderer : IRenderBackend, IDisposable
 {
@@ -26,11 +26,23 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     int m_W, m_H;
     uint m_Dot;
     bool m_InFrame;
+    // where the game area's origin sits in the framebuffer drawn into
+    float m_OffX, m_OffY;
+    bool m_ToTarget;
+
+    /// <summary>
+    /// Draw straight into the window (the default: one pass less for a software renderer). Off, every frame goes
+    /// through an off-screen image that is then shown letterboxed. Screenshots work either way.
+    /// </summary>
+    public bool drawDirect { get; set; } = true;
     // clip currently applied (target pixels)
     bool m_Clipped;
     int m_Cx, m_Cy, m_Cw, m_Ch;
 
     public int drawCalls { get; private set; }
+    /// <summary>Milliseconds of the last frame spent submitting the draw list, and presenting (GPU work and swap).</summary>
+    public double drawMs { get; private set; }
+    public double presentMs { get; private set; }
     public int itemsDrawn { get; private set; }
     public int textRasterized => m_Text.rasterizedThisFrame;
     public TextTextureCache textCache => m_Text;
@@ -45,13 +57,16 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     public int width => m_W;
     public int height => m_H;
 
+    int m_TargetW, m_TargetH;
+
     void EnsureTarget()
     {
         var box = m_Window.letterbox;
-        if (m_HasTarget && box.width == m_W && box.height == m_H) return;
-        if (m_HasTarget) Raylib.UnloadRenderTexture(m_Target);
         m_W = box.width;
         m_H = box.height;
+        if (m_HasTarget && m_TargetW == m_W && m_TargetH == m_H) return;
+        if (m_HasTarget) Raylib.UnloadRenderTexture(m_Target);
+        (m_TargetW, m_TargetH) = (m_W, m_H);
         m_Target = Raylib.LoadRenderTexture(m_W, m_H);
         Raylib.SetTextureFilter(m_Target.Texture, TextureFilter.Bilinear);
         m_HasTarget = true;
@@ -59,47 +74,91 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
 
     public void BeginFrame()
     {
-        EnsureTarget();
         if (m_Dot == 0) m_Dot = MakeDot();
+        m_Text.BeginFrame();
         Raylib.BeginDrawing();
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        if (drawDirect) BeginDirect();
+        else BeginTarget();
+        m_InFrame = true;
+    }
+
+    void BeginDirect()
+    {
+        var box = m_Window.letterbox;
+        m_W = box.width;
+        m_H = box.height;
+        m_OffX = box.x;
+        m_OffY = box.y;
+        m_ToTarget = false;
+        m_Painter.BeginFrame();
+        m_Painter.targetHeight = Raylib.GetRenderHeight();
+        m_Clipped = false;
+        itemsDrawn = 0;
+        // nothing of the game spills onto the bars
+        if (box.x != 0 || box.y != 0) m_Painter.PushScissor(box.x, box.y, box.width, box.height);
+    }
+
+    void BeginTarget()
+    {
+        EnsureTarget();
+        m_OffX = m_OffY = 0;
+        m_ToTarget = true;
         Raylib.BeginTextureMode(m_Target);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         m_Painter.BeginFrame();
         m_Painter.targetHeight = m_H;
-        m_Text.BeginFrame();
         m_Clipped = false;
         itemsDrawn = 0;
-        m_InFrame = true;
     }
 
     public void Draw(DrawList list)
     {
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var pass in list.passes) DrawPass(pass, true);
         DrawPass(list.overlay, false);
+        drawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     public void EndFrame()
     {
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         SetClip(false, 0, 0, 0, 0);
         m_Painter.EndFrame();
         drawCalls = m_Painter.drawCalls;
-        Raylib.EndTextureMode();
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        if (m_ToTarget)
+        {
+            Raylib.EndTextureMode();
+            ShowTarget();
+        }
+        Raylib.EndDrawing();
+        m_InFrame = false;
+        presentMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    void ShowTarget()
+    {
         var box = m_Window.letterbox;
         // render textures are stored bottom-up: a negative height flips them upright
         Raylib.DrawTexturePro(m_Target.Texture, new Rectangle(0, 0, m_W, -m_H), new Rectangle(box.x, box.y, box.width, box.height),
             System.Numerics.Vector2.Zero, 0, new RlColor(255, 255, 255, 255));
-        Raylib.EndDrawing();
-        m_InFrame = false;
     }
 
-    /// <summary>The last finished frame of the game area as PNG.</summary>
+    /// <summary>
+    /// The game area of the last frame as PNG: the last draw list is drawn again into an off-screen image, so
+    /// this works between frames whichever way frames are drawn.
+    /// </summary>
     public bool Screenshot(string pngPath)
     {
-        if (!m_HasTarget) return false;
+        if (m_InFrame) return false;
         var dir = Path.GetDirectoryName(Path.GetFullPath(pngPath));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (m_InFrame) Rlgl.DrawRenderBatchActive();
+        var list = EngineLoop.lastDrawList;
+        BeginTarget();
+        Draw(list);
+        SetClip(false, 0, 0, 0, 0);
+        m_Painter.EndFrame();
+        Raylib.EndTextureMode();
         var img = Raylib.LoadImageFromTexture(m_Target.Texture);
         try
         {
@@ -119,7 +178,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         {
             var r = pass.camera.pixelRect;
             SetClip(false, 0, 0, 0, 0);
-            m_Painter.Rect(r.x, m_H - r.yMax, r.width, r.height, ToRl(pass.backgroundColor));
+            m_Painter.Rect(r.x + m_OffX, m_H - r.yMax + m_OffY, r.width, r.height, ToRl(pass.backgroundColor));
         }
         // lay out and rasterise every changed label first, in parallel, before any is drawn
         for (var i = 0; i < items.Count; i++)
@@ -170,10 +229,10 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         if (hasClip)
         {
             if (clip.width <= 0 || clip.height <= 0) return;
-            var x0 = (int)MathF.Floor(clip.xMin);
-            var x1 = (int)MathF.Ceiling(clip.xMax);
-            var yTop = (int)MathF.Floor(m_H - clip.yMax);
-            var yBot = (int)MathF.Ceiling(m_H - clip.yMin);
+            var x0 = (int)MathF.Floor(clip.xMin + m_OffX);
+            var x1 = (int)MathF.Ceiling(clip.xMax + m_OffX);
+            var yTop = (int)MathF.Floor(m_H - clip.yMax + m_OffY);
+            var yBot = (int)MathF.Ceiling(m_H - clip.yMin + m_OffY);
             SetClip(true, x0, yTop, x1 - x0, yBot - yTop);
         }
         else SetClip(false, 0, 0, 0, 0);
@@ -231,7 +290,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         }
     }
 
-    Affine2 ToAffine(in Matrix2D s) => new(s.a, -s.b, s.c, -s.d, s.tx, m_H - s.ty);
+    Affine2 ToAffine(in Matrix2D s) => new(s.a, -s.b, s.c, -s.d, s.tx + m_OffX, m_H - s.ty + m_OffY);
 
     static RlColor ToRl(Color c) => new(
         (byte)Math.Clamp(c.r * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.g * 255f + 0.5f, 0, 255),

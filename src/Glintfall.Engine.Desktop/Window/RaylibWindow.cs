@@ -15,6 +15,28 @@ public sealed class RaylibWindow : IDisposable
     public bool closeRequested { get; private set; }
     public bool isOpen { get; private set; }
 
+    static RaylibWindow s_Shared;
+    int m_Users;
+
+    /// <summary>
+    /// The process's window: a process has one native window, so a second host (a test after another) shares
+    /// the open one. Each <see cref="Acquire"/> is paired with a <see cref="Release"/>; the last closes it.
+    /// </summary>
+    public static RaylibWindow Acquire(WindowOptions options)
+    {
+        if (s_Shared == null || !s_Shared.isOpen) s_Shared = new RaylibWindow(options);
+        else Raylib.SetTargetFPS(options.targetFps);
+        s_Shared.m_Users++;
+        return s_Shared;
+    }
+
+    public void Release()
+    {
+        if (--m_Users > 0) return;
+        Dispose();
+        if (ReferenceEquals(s_Shared, this)) s_Shared = null;
+    }
+
     public event Action<bool> focusChanged;
     public event Action<bool> minimizedChanged;
     public event Action resized;
@@ -22,7 +44,7 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint;
+        var flags = (ConfigFlags)0;
         if (options.resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         if (options.hidden) flags |= ConfigFlags.HiddenWindow;
