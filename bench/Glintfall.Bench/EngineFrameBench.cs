@@ -46,10 +46,31 @@ public static class EngineFrameBench
         }
     }
 
+    /// <summary>300 images and 300 labels in a masked, faded scroll area on an overlay canvas, with a button.</summary>
+    static void BuildUi(Sprite sprite)
+    {
+        var canvas = UIObjects.CreateCanvas();
+        var area = UIObjects.Create("Area", canvas.transform, typeof(RectMask), typeof(CanvasGroup));
+        UIObjects.Stretch((RectTransform)area.transform);
+        for (int i = 0; i < 300; i++)
+        {
+            var cell = UIObjects.Create("Cell" + i, area.transform, typeof(Image));
+            cell.GetComponent<Image>().sprite = sprite;
+            var rt = (RectTransform)cell.transform;
+            rt.sizeDelta = new Vector2(100, 40);
+            rt.anchoredPosition = new Vector2(i % 6 * 110 - 300, i / 6 * 45 - 600);
+            var label = UIObjects.Create("Text", cell.transform).AddComponent<Label>();
+            label.text = "Level " + i;
+            label.rectTransform.DOAnchorPosX(5, 1).SetLoops(-1, LoopType.Yoyo);
+        }
+        UIObjects.Create("Button", canvas.transform, typeof(Image)).AddComponent<Button>();
+    }
+
     public static int Run(string[] args)
     {
         int objects = 5000, tweens = 1000, routines = 500, warmup = 600, frames = 3000;
-        bool draw = args.Contains("--draw");
+        bool draw = args.Contains("--draw") || args.Contains("--ui");
+        bool ui = args.Contains("--ui");
         foreach (var a in args)
         {
             if (a.StartsWith("--frames=")) frames = int.Parse(a[9..]);
@@ -78,6 +99,7 @@ public static class EngineFrameBench
             if (i % 2 == 0) t.DOMoveX(t.position.x + 1, 0.5f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
             else t.DOScale(1.2f, 0.4f + i % 5 * 0.1f).SetLoops(-1, LoopType.Yoyo);
         }
+        if (ui) BuildUi(sprite);
         var host = new GameObject("routines").AddComponent<RoutineHost>();
         for (int i = 0; i < routines; i++) host.StartCoroutine(Routine(i));
 
@@ -96,6 +118,8 @@ public static class EngineFrameBench
         for (int i = 0; i < frames; i++)
         {
             if (i % (frames / 10) == 0) windows[i / (frames / 10)] = GC.GetAllocatedBytesForCurrentThread();
+            if (ui && i % 30 == 0) InputSource.SetMouse(new Vector2(360, 640), true);
+            if (ui && i % 30 == 2) InputSource.SetMouse(new Vector2(360, 640), false);
             sw.Restart();
             EngineLoop.Step();
             sw.Stop();
@@ -106,7 +130,7 @@ public static class EngineFrameBench
         Console.WriteLine("  allocations per tenth: " + string.Join(" ", windows.Zip(windows.Skip(1).Append(allocBefore + allocated), (a, b) => b - a)));
         Array.Sort(times);
         double mean = times.Average();
-        Console.WriteLine($"engine frame step: {objects} objects (Update + sprite), {tweens} tweens, {routines} routines, {frames} frames after {warmup} warm-up{(draw ? $", building the draw list ({backend.items} items)" : "")}");
+        Console.WriteLine($"engine frame step: {objects} objects (Update + sprite), {tweens} tweens, {routines} routines, {frames} frames after {warmup} warm-up{(draw ? $", building the draw list ({backend.items} items)" : "")}{(ui ? ", with 600 UI graphics and a tap every 30 frames" : "")}");
         Console.WriteLine($"  mean {mean:F3} ms, median {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms");
         Console.WriteLine($"  allocated {allocated / (double)frames:F1} bytes/frame ({allocated} bytes total), gen0 collections {gcs}");
         Console.WriteLine($"  active tweens {Tweens.TotalActiveTweens()}, live objects {World.count}");

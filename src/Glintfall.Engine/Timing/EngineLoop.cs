@@ -151,6 +151,7 @@ public static class EngineLoop
         Application.ResetStatics();
         Clipboard.ResetStatics();
         Haptics.ResetStatics();
+        SplashScreen.ResetStatics();
         DeviceClock.ResetStatics();
         Camera.ResetStatics();
         Canvas.ResetStatics();

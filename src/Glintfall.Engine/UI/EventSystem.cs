@@ -135,7 +135,8 @@ public sealed class EventSystem
         p.Reset();
         bool down = Input.rawDown, up = Input.rawUp, held = Input.rawHeld;
         bool moved = p.delta.sqrMagnitude > 0;
-        bool needHits = down || up || (held && p.pointerDrag != null) || moved || p.scrollDelta.sqrMagnitude > 0 || _hovered != null;
+        // A still pointer over a quiet screen needs no raycast (hover is refreshed when the pointer moves).
+        bool needHits = down || up || (held && p.pointerDrag != null) || moved || p.scrollDelta.sqrMagnitude > 0;
         if (!needHits || Canvas.all.Count == 0)
         {
             if (down || up || held) ProcessWorld(pos, down, up, held, null);
