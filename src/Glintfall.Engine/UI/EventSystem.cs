@@ -139,6 +139,7 @@ public sealed class EventSystem
         bool needHits = down || up || (held && p.pointerDrag != null) || moved || p.scrollDelta.sqrMagnitude > 0;
         if (!needHits || Canvas.all.Count == 0)
         {
+            UpdateSelected();
             if (down || up || held) ProcessWorld(pos, down, up, held, null);
             return;
         }
@@ -203,10 +204,21 @@ public sealed class EventSystem
             if (scroller != null) Execute<IScrollHandler>(scroller, h => h.OnScroll(_pointer));
         }
 
-        if (_selected != null && _selected.activeInHierarchy)
-            Execute<IUpdateSelectedHandler>(_selected, h => h.OnUpdateSelected(_pointer));
+        UpdateSelected();
 
         ProcessWorld(pos, down && !_pressTakenByUI, up, held, topGo);
+    }
+
+    // Every frame while something is selected, so it walks the list itself instead of allocating.
+    void UpdateSelected()
+    {
+        if (_selected == null || !_selected.activeInHierarchy) return;
+        var comps = _selected._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not IUpdateSelectedHandler h || !comps[i].isActiveAndEnabled) continue;
+            try { h.OnUpdateSelected(_pointer); } catch (Exception e) { Debug.LogException(e, comps[i]); }
+        }
     }
 
     void UpdateHover(GameObject topGo, PointerEventData p)
