@@ -10,6 +10,7 @@ namespace Glintfall.Platform.Local;
 public sealed class LocalAdOverlay : Component
 {
     const int k_SortingOrder = 32000;
+    const float k_ButtonY = 110f;
 
     bool _rewarded;
     float _left;
@@ -53,11 +54,11 @@ public sealed class LocalAdOverlay : Component
         _countdown = LocalOverlayKit.Text(LocalOverlayKit.Box(card, "Countdown", new Vector2(0, 0), new Vector2(1, 0), new Vector2(30, 220), new Vector2(-30, 300)),
             "", 34, LocalOverlayKit.Ink);
 
-        var skip = LocalOverlayKit.At(card, "Skip", new Vector2(0.5f, 0), new Vector2(-150, 110), new Vector2(260, 100));
+        var skip = LocalOverlayKit.At(card, "Skip", new Vector2(0.5f, 0), new Vector2(0, k_ButtonY), new Vector2(300, 100));
         LocalOverlayKit.Button(skip, LocalText.Get(LocalText.Skip), LocalOverlayKit.Secondary, LocalOverlayKit.Ink, Finish);
         _skip = skip.gameObject;
 
-        var close = LocalOverlayKit.At(card, "Close", new Vector2(0.5f, 0), new Vector2(150, 110), new Vector2(260, 100));
+        var close = LocalOverlayKit.At(card, "Close", new Vector2(0.5f, 0), new Vector2(0, k_ButtonY), new Vector2(300, 100));
         LocalOverlayKit.Button(close, LocalText.Get(LocalText.Close), LocalOverlayKit.Primary, LocalOverlayKit.White, Finish);
         _close = close.gameObject;
         Refresh();
@@ -85,6 +86,7 @@ public sealed class LocalAdOverlay : Component
         _countdown.text = _finished
             ? (_rewarded ? LocalText.Get(LocalText.RewardEarned) : "")
             : LocalText.Format(_rewarded ? LocalText.RewardIn : LocalText.AdEndsIn, seconds);
+        // skip and close share the middle spot: never both at once
         _skip.SetActive(!_finished && (_rewarded || _shownFor >= _skipAfter));
         _close.SetActive(_finished);
     }

@@ -7,6 +7,7 @@ namespace Glintfall.Platform.Local;
 /// <summary>Append-only log file of a device; every line is masked before it is written.</summary>
 public sealed class LocalLogFile
 {
+    static readonly UTF8Encoding s_utf8 = new(false);
     readonly string _path;
 
     public LocalLogFile(string path)
@@ -19,7 +20,7 @@ public sealed class LocalLogFile
 
     public void Append(string line)
     {
-        try { File.AppendAllText(_path, QNLogMask.Mask(line).Replace("\r", "\\r").Replace("\n", "\\n") + "\n", Encoding.UTF8); }
+        try { File.AppendAllText(_path, QNLogMask.Mask(line).Replace("\r", "\\r").Replace("\n", "\\n") + "\n", s_utf8); }
         catch (Exception e) { Console.Error.WriteLine("[LocalLogFile] " + e.Message); }
     }
 }
