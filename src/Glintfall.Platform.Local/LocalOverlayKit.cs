@@ -71,7 +71,7 @@ internal static class LocalOverlayKit
     public static Label Text(RectTransform rt, string text, int size, Color color, bool bold = false)
     {
         var label = rt.gameObject.AddComponent<Label>();
-        var font = LocalText.Font?.Invoke();
+        var font = LocalText.FontName();
         if (!string.IsNullOrEmpty(font)) label.font = font;
         label.text = text;
         label.fontSize = size;

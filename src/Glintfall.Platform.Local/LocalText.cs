@@ -1,12 +1,12 @@
 using System;
-using System.Collections.Generic;
 using Glintfall.Engine;
+using Glintfall.Managers;
 
 namespace Glintfall.Platform.Local;
 
 /// <summary>
 /// Texts of the stand-ins' overlays (ids 33000-33099). The game binds <see cref="Lookup"/> to its text table;
-/// unbound, the overlays read the English column of "Tables/text_platform".
+/// unbound, the game's own text lookup is used.
 /// </summary>
 [StaticReset]
 public static class LocalText
@@ -29,24 +29,25 @@ public static class LocalText
     public const string Cancel = "33022";
     public const string TestStoreNote = "33023";
 
+    /// <summary>Text lookup; unbound, the game's text table in the current language.</summary>
     public static Func<string, string> Lookup;
-    /// <summary>The font name for the current language; null keeps the label's default.</summary>
+    /// <summary>The font name for the current language; unbound, the game's font for it.</summary>
     public static Func<string> Font;
-
-    static Dictionary<string, string> s_fallback;
 
     public static string Get(string id)
     {
-        try
-        {
-            var text = Lookup?.Invoke(id);
-            if (!string.IsNullOrEmpty(text) && text != id) return text;
-        }
+        try { return Lookup != null ? Lookup(id) ?? id : TextData.GetText(id); }
         catch (Exception e)
         {
             QNConsole.LogError("[LocalText] " + e.Message);
+            return id;
         }
-        return Fallback().TryGetValue(id, out var english) ? english : id;
+    }
+
+    public static string FontName()
+    {
+        try { return Font != null ? Font() : LocalizationManager.GetFontName(LocalizationManager.Language); }
+        catch { return null; }
     }
 
     public static string Format(string id, object arg) => Get(id).Replace("{0}", Convert.ToString(arg, System.Globalization.CultureInfo.InvariantCulture));
@@ -63,28 +64,9 @@ public static class LocalText
         _ => productId ?? "",
     };
 
-    static Dictionary<string, string> Fallback()
-    {
-        if (s_fallback != null) return s_fallback;
-        s_fallback = new Dictionary<string, string>();
-        try
-        {
-            var text = Resources.Load<TextAsset>("Tables/text_platform")?.text ?? "";
-            foreach (var line in text.Split('\n'))
-            {
-                var cells = line.TrimEnd('\r').Split('\t');
-                if (cells.Length > 2 && cells[0] != "id") s_fallback[cells[0]] = cells[2].Replace("\\n", "\n");
-            }
-        }
-        catch (Exception e)
-        {
-            QNConsole.LogError("[LocalText] " + e.Message);
-        }
-        return s_fallback;
-    }
-
     public static void ResetStatics()
     {
-        s_fallback = null;
+        Lookup = null;
+        Font = null;
     }
 }
