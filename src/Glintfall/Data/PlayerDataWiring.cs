@@ -2,6 +2,8 @@ using Glintfall.Data.Table;
 using Glintfall.Engine;
 using Glintfall.Game;
 using Glintfall.Managers;
+using Glintfall.Platform;
+using Glintfall.Platform.Firebase;
 
 namespace Glintfall.Data;
 
@@ -47,6 +49,47 @@ public static class PlayerDataWiring
         BoardHooks.getEndlessHighScore = () => LocalData.Record.EndlessModeHighScore;
         BoardHooks.setEndlessHighScore = v => LocalData.Record.EndlessModeHighScore = v;
     }
+
+    /// The platform services: the hosted user id, the cloud node, analytics user properties, the crash
+    /// log, achievements and the games-service skip flag.
+    public static void BindPlatform()
+    {
+        DataLinks.cloud = new QNDatabaseCloudStore();
+        DataLinks.getHostedUserId = HostedUserId;
+        DataLinks.setUserProperty = QNAnalytics.SetUserProperty;
+        DataLinks.crashLog = QNCrashlytics.Log;
+        DataLinks.crashLogException = QNCrashlytics.LogException;
+        DataLinks.remoteSaveFailed = () => QNEvents.Raise(QNEvents.onFirebaseDatabaseFails);
+        DataLinks.setForceGameCenterPass = pass => { if (QNPlatform.auth != null) QNPlatform.auth.ForceGameCenterPass = pass; };
+        DataLinks.unlockAchievement = (name, done) =>
+        {
+            if (QNPlatform.Achievements != null) QNPlatform.Achievements.UnlockAchievement(AchievementId(name), done);
+            else done?.Invoke(false);
+        };
+    }
+
+    static string HostedUserId()
+    {
+        var firebase = QNPlatform.Firebase;
+        if (firebase == null || firebase.InitializationState != QNFirebase.InitializeServiceState.Initialized) return "";
+        return firebase.UserId;
+    }
+
+    /// The games service's id of an achievement, by the name of its setting.
+    static string AchievementId(string name) => name switch
+    {
+        "achievement_level_5_clear" => AchievementsID.ClearLevel5,
+        "achievement_level_10_clear" => AchievementsID.ClearLevel10,
+        "achievement_level_50_clear" => AchievementsID.ClearLevel50,
+        "achievement_level_100_clear" => AchievementsID.ClearLevel100,
+        "achievement_level_200_clear" => AchievementsID.ClearLevel200,
+        "achievement_level_500_clear" => AchievementsID.ClearLevel500,
+        "achievement_level_1000_clear" => AchievementsID.ClearLevel1000,
+        "achievement_daily_quest_clear" => AchievementsID.ClearDailyQuest,
+        "achievement_daily_quest_3_times_clear" => AchievementsID.ClearDailyQuest3Tiems,
+        "achievement_daily_quest_10_times__clear" => AchievementsID.ClearDailyQuest10Times,
+        _ => "",
+    };
 
     /// The catalogue selects a level number and its level; -1 selects the player's current level.
     static void SelectLevel(int levelNum)
