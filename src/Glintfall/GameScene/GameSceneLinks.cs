@@ -1,0 +1,141 @@
+using Glintfall.Core;
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Managers;
+using Glintfall.Platform;
+using Glintfall.Popups;
+
+namespace Glintfall.Game;
+
+/// The game scene's links to the game's real services: level catalogue, sound, player records, ads and
+/// the game server. The end-of-level popups open through the hooks below, which the popups' owners set
+/// to their own openers (filled by each popup's LoadData); until then the template is opened bare.
+[StaticReset]
+public class GameSceneLinks : IGameSceneLinks
+{
+    public static Func<bool> openClearPopup = () => OpenBare("Popups/ClearPopup");
+    public static Func<bool> openReviewThenClearPopup = () => OpenBare("Popups/ReviewPopup");
+    public static Func<GameMode, bool> openDailyQuestClearPopup = _ => OpenBare("Popups/DailyQuestClearPopup");
+    public static Func<bool> openContinuePopup = () => OpenBare("Popups/ContinuePopup");
+    public static Func<bool> openFailPopup = () => OpenBare("Popups/FailPopup");
+    /// A once-per-install funnel step (analytics); nothing until analytics is wired.
+    public static Action<string> funnelOnce = _ => { };
+
+    public static void ResetStatics()
+    {
+        openClearPopup = () => OpenBare("Popups/ClearPopup");
+        openReviewThenClearPopup = () => OpenBare("Popups/ReviewPopup");
+        openDailyQuestClearPopup = _ => OpenBare("Popups/DailyQuestClearPopup");
+        openContinuePopup = () => OpenBare("Popups/ContinuePopup");
+        openFailPopup = () => OpenBare("Popups/FailPopup");
+        funnelOnce = _ => { };
+    }
+
+    /// Opens a popup template with no data; false while another popup is opening (the scene asks again).
+    public static bool OpenBare(string path)
+    {
+        var scene = BaseScene.Instance;
+        if (scene == null || scene.OpeningPopup()) return false;
+        scene.OpenPopup<Popup>(path);
+        return true;
+    }
+
+    public Level GetLevel(GameMode mode) => mode switch
+    {
+        GameMode.NormalQuest => LevelManager.instance?.GetNormalQuestLevel(true),
+        GameMode.DropQuest => LevelManager.instance?.GetHardQuestLevel(true),
+        GameMode.MultiQuest => LevelManager.instance?.GetSuperHardQuestLevel(true),
+        GameMode.EndlessMode => EndlessModeManager.Level,
+        _ => LevelManager.SelectLevel,
+    };
+
+    public int SelectLevelNumber => LevelManager.SelectLevelNumber;
+    public bool HasLevelCatalogue => LevelManager.instance != null;
+
+    public void PlaySound(string name)
+    {
+        if (!string.IsNullOrEmpty(name)) SoundManager.instance?.PlaySound(name, false);
+    }
+
+    public void PlayLevelBgm() => SoundManager.instance?.PlayBGM(SoundManager.EBgmType.Level, 0f, false);
+    public void StopBgm() => SoundManager.instance?.StopBGM();
+    public void ResumeLevelBgm() => SoundManager.instance?.ResumeBGM(SoundManager.EBgmType.Level);
+
+    public void OnLevelSetUp(GameMode mode)
+    {
+        GamePlayData.GameMode = mode;
+        LocalData.DailyQuest.UpdateResetDay();
+    }
+
+    public void OnPlayBegin(GameMode mode)
+    {
+        LocalData.User.UpdateResetDay();
+        if (mode == GameMode.EndlessMode) EndlessModeManager.StartEndlessMode();
+        else if (mode == GameMode.Level) GamePlayData.ResetAndStartLevelMode();
+    }
+
+    public void OnMoveSpent() => GamePlayData.MoveCount++;
+
+    public void OnContinue(bool paid)
+    {
+        if (paid) GamePlayData.CostContinueCount++;
+        else GamePlayData.FreeCountinueCount++;
+    }
+
+    public bool IsClearedLevelNum(int levelNum) => LocalData.IsClearedLevelNum(levelNum);
+    public void GameWin() => LocalData.GameWin();
+    public void GameLose() => LocalData.GameLose();
+
+    public bool UseItem(BoosterType boosterType, bool isFree)
+    {
+        LocalData.Inventory.UseItem(boosterType, isFree);
+        return true;
+    }
+
+    public bool LoseCountIsZero => GamePlayData.LoseCount == 0;
+    public bool ShownClearRewardedVideo => GamePlayData.ShownClearRewardedVideo;
+
+    public bool OpenClearPopup() => openClearPopup();
+    public bool OpenReviewThenClearPopup() => openReviewThenClearPopup();
+    public bool OpenDailyQuestClearPopup(GameMode mode) => openDailyQuestClearPopup(mode);
+    public bool OpenContinuePopup() => openContinuePopup();
+    public bool OpenFailPopup() => openFailPopup();
+
+    /// The first clear of the review level asks for a review, once per install.
+    public bool ShouldOpenReviewPopup(int levelNum)
+    {
+        if (levelNum != GameConfig.review_level || PlayerPrefs.HasKey(PlayerPrefsKeys.OpenedReviewPopup)) return false;
+        PlayerPrefs.SetInt(PlayerPrefsKeys.OpenedReviewPopup, 1);
+        return true;
+    }
+
+    public void PrepareAds() { }
+
+    public void ShowBanner() => QNPlatform.Ads?.ShowBanner(false);
+
+    public bool TryShowInterstitial()
+    {
+        var ads = QNPlatform.Ads;
+        if (ads == null || !ads.IsReadyInterstitialAd() || !AdsBalnce.IsShowInterstitialAd()) return false;
+        ads.ShowInterstitialAd();
+        return true;
+    }
+
+    public void SendGameScenePackets()
+    {
+        var id = LocalData.User.UserId;
+        Glintfall.Server.Server.SendStart(id);
+        Glintfall.Server.Server.SendGetRankings(id);
+    }
+
+    public void SendGetLevel(int levelNum) => Glintfall.Server.Server.SendGetLevel(levelNum);
+
+    public void SendCustomerServiceIfDue(int levelNum)
+    {
+        if (!PlayerPrefs.HasKey(PlayerPrefsKeys.FirstOpenRewarded) && levelNum > 5)
+            Glintfall.Server.Server.SendCustomerService(LocalData.User.UserId);
+    }
+
+    public void FunnelOnce(string step) => funnelOnce(step);
+    public void StartPlayTimer() => EventTimer.level_play_time = 0;
+}
