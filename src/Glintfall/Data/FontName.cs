@@ -1,6 +1,6 @@
 namespace Glintfall.Data;
 
-/// The font names the game asks for; LocalizationManager maps them to the shipped font files.
+/// The font names the game asks for; the window backend draws each with the shipped fonts.
 public static class FontName
 {
     public const string AksharBold = "Akshar-Bold";
