@@ -114,5 +114,6 @@ public class UIEmptyPanel : Component
         own.overrideSorting = true;
         own.sortingLayerName = Data.Consts.GameSortingLayerName;
         own.sortingOrder = 1050;
+        if (image.gameObject.GetComponent<GraphicRaycaster>() == null) image.gameObject.AddComponent<GraphicRaycaster>();
     }
 }
