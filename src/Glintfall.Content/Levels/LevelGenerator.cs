@@ -65,11 +65,13 @@ public static class LevelGenerator
 
     static int MoveLimit(LevelPlan plan, int simulated)
     {
-        // the greedy player makes no specials, so its count is already on the generous side
-        double slack = plan.number <= 10 ? 2.0 : plan.difficulty == LevelPlan.SuperHard ? 0.85
-            : plan.difficulty == LevelPlan.Hard ? 0.95 : plan.number < 60 ? 1.3 : 1.1;
-        // the greedy player sees a tall board whole, a real one through a nine-row window that must scroll
-        if (plan.scroll) slack *= 1.35;
+        // the greedy player reads the whole window perfectly; people need some room on top of it
+        double slack = plan.number <= 10 ? 2.0 : plan.difficulty == LevelPlan.SuperHard ? 1.05
+            : plan.difficulty == LevelPlan.Hard ? 1.2 : plan.number < 60 ? 1.6 : 1.4;
+        // a tall board asks more of a player than of the greedy one, who never misreads the window
+        if (plan.scroll) slack *= 1.2;
+        // moves carry over between boards, so a bad first board must not sink the level
+        if (plan.boards > 1) slack *= 1.15;
         int limit = (int)Math.Ceiling(simulated * slack) + (plan.number <= 10 ? 4 : 2);
         return Math.Clamp(limit, plan.number <= 10 ? 15 : 10, 45 * plan.boards + (plan.scroll ? 30 : 0));
     }
@@ -87,7 +89,7 @@ public static class LevelGenerator
             if (goals == stars + crystals && goals > 0)
             {
                 int worst = 0;
-                for (int s = 0; s < 2 && worst >= 0; s++)
+                for (int s = 0; s < 3 && worst >= 0; s++)
                 {
                     var sim = new LevelPlaySimulator(board, plan.colors, (ulong)(plan.number * 31 + s * 17 + boardIndex));
                     int m = sim.Play(limit);

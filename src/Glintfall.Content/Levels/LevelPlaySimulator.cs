@@ -1,8 +1,8 @@
 namespace Glintfall.Content.Levels;
 
-/// A plain greedy player on a simplified board (no specials, no crystal jumps, the whole board in view).
-/// The generator uses it to throw away boards that cannot be finished and to size the move limit: the
-/// specials a real player makes only help, so the count it returns is on the safe side.
+/// A greedy player on a simplified board (specials by group size, no crystal jumps, no chains of bomb
+/// items; tall boards seen through the nine-row window that scrolls down past cleared obstacles). The
+/// generator uses it to throw away boards that cannot be finished and to size the move limit.
 public sealed class LevelPlaySimulator
 {
     const int Hole = -1, Free = 0, Cube = 1, Brick = 2, Steel = 3;
@@ -17,6 +17,12 @@ public sealed class LevelPlaySimulator
     readonly int[] _stack;
     int _stamp;
     int _goalsLeft;
+    int _lineRoll;
+    // rows _top to _top + _view - 1 are in play
+    int _top;
+    readonly int _view;
+    readonly int _threshold;
+    const int k_Window = 9;
 
     public LevelPlaySimulator(BoardDraft board, int colorCount, ulong seed)
     {
@@ -25,6 +31,8 @@ public sealed class LevelPlaySimulator
         int n = _w * _h;
         _kind = new int[n]; _color = new int[n]; _dur = new int[n]; _cover = new int[n]; _goal = new bool[n];
         _colors = Math.Max(1, colorCount);
+        _view = board.mapScroll == 1 ? Math.Min(k_Window, _h) : _h;
+        _threshold = board.mapScrollthreshold;
         _rng = new LevelRandom(seed);
         _sides = new int[n * 4];
         for (int i = 0; i < n; i++)
@@ -59,6 +67,7 @@ public sealed class LevelPlaySimulator
         while (_goalsLeft > 0)
         {
             if (moves >= maxMoves) return -1;
+            _lineRoll = _rng.Range(0, 100);
             var group = BestGroup();
             if (group == null)
             {
@@ -68,12 +77,27 @@ public sealed class LevelPlaySimulator
             }
             Clear(group);
             Settle();
+            Scroll();
             moves++;
         }
         return moves;
     }
 
-    bool Matchable(int i) => _kind[i] == Cube && _cover[i] == 0;
+    bool InView(int i) => i / _w >= _top && i / _w < _top + _view;
+
+    bool Matchable(int i) => _kind[i] == Cube && _cover[i] == 0 && InView(i);
+
+    /// The window moves down once the first row still holding an obstacle lies deeper than the
+    /// threshold below its top.
+    void Scroll()
+    {
+        if (_view >= _h) return;
+        int first = _h;
+        for (int i = 0; i < _kind.Length && first == _h; i++)
+            if (_kind[i] == Brick || _kind[i] == Steel) first = i / _w;
+        if (_top + _threshold < first && _top + _view < _h)
+            _top = Math.Min(first - _threshold, _h - _view);
+    }
 
     List<int> BestGroup()
     {
@@ -144,22 +168,57 @@ public sealed class LevelPlaySimulator
         return 0;
     }
 
-    /// A rough stand-in for the specials a big group leaves: a 3 x 3 blast, a row, or a row and a column.
+    /// The special a group of this size and shape fires when tapped: a bomb blasts the group's box grown
+    /// by two, a colour strike hits every cube of its colour, lines sweep the rows or columns the group
+    /// spans, a cross both, and a multi-wave explosion the whole board.
     List<int> SpecialArea(List<int> group)
     {
         var area = new List<int>();
         int n = group.Count;
-        if (n < 5) return area;
-        int c = group[0], cx = c % _w, cy = c / _w;
-        if (n < 7)
+        if (n < 4) return area;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        foreach (int i in group)
         {
-            for (int y = cy - 1; y <= cy + 1; y++)
-                for (int x = cx - 1; x <= cx + 1; x++)
+            int x = i % _w, y = i / _w;
+            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+        }
+        int bw = maxX - minX + 1, bh = maxY - minY + 1;
+        bool square = n == 4 && bw == 2 && bh == 2;
+        bool rectangle = n == 6 && bw * bh == 6;
+        if (n == 4 && !square) return area;
+        if (square || rectangle)
+        {
+            for (int y = minY - 2; y <= maxY + 2; y++)
+                for (int x = minX - 2; x <= maxX + 2; x++)
                     if (x >= 0 && y >= 0 && x < _w && y < _h) area.Add(x + y * _w);
             return area;
         }
-        for (int x = 0; x < _w; x++) area.Add(x + cy * _w);
-        if (n >= 10) for (int y = 0; y < _h; y++) area.Add(cx + y * _w);
+        if (n <= 6)
+        {
+            int color = _color[group[0]];
+            for (int i = 0; i < _kind.Length; i++)
+                if (Matchable(i) && _color[i] == color)
+                {
+                    area.Add(i);
+                    for (int k = 0; k < 4; k++)
+                        if (_sides[i * 4 + k] >= 0) area.Add(_sides[i * 4 + k]);
+                }
+            return area;
+        }
+        if (n >= 13)
+        {
+            for (int i = 0; i < _kind.Length; i++) area.Add(i);
+            return area;
+        }
+        bool rows = n >= 10 || _lineRoll < (minY < 4 ? 60 : 50);
+        bool cols = n >= 10 || !rows;
+        if (rows)
+            for (int y = minY; y <= maxY; y++)
+                for (int x = 0; x < _w; x++) area.Add(x + y * _w);
+        if (cols)
+            for (int x = minX; x <= maxX; x++)
+                for (int y = 0; y < _h; y++) area.Add(x + y * _w);
         return area;
     }
 
@@ -174,13 +233,15 @@ public sealed class LevelPlaySimulator
                 int j = _sides[i * 4 + k];
                 if (j >= 0 && _touched[j] != stamp) { _touched[j] = stamp; hit.Add(j); }
             }
-        foreach (int j in SpecialArea(group))
+        var special = new HashSet<int>(SpecialArea(group));
+        foreach (int j in special)
             if (_touched[j] != stamp) { _touched[j] = stamp; hit.Add(j); }
         foreach (int i in group) _kind[i] = Free;
         foreach (int j in hit)
         {
+            if (!InView(j)) continue;
             if (_cover[j] > 0) { _cover[j]--; continue; }
-            if (_kind[j] == Cube && group.Count >= 5) { _kind[j] = Free; continue; }
+            if (_kind[j] == Cube && special.Contains(j)) { _kind[j] = Free; continue; }
             if (_kind[j] != Brick) continue;
             if (--_dur[j] > 0) continue;
             _kind[j] = Free;

@@ -72,7 +72,7 @@ public class BlockEntity : TileEntity
     public void PlayAniAndRandomStart(string stateName)
     {
         if (ani == null) return;
-        ani.Play(stateName);
+        ani.Play(stateName, EngineRandom.value);
     }
 
     public void SetPooledObject() => pooledObject = GetComponent<PooledObject>();
