@@ -9,9 +9,23 @@ public static class Physics2D
     static bool Eligible(Collider2D c, int layerMask) =>
         c.isActiveAndEnabled && (layerMask & (1 << c.gameObject.layer)) != 0;
 
+    /// <summary>
+    /// UI takes a tap before the world: in the frame a press landed on a UI raycast target, a point test
+    /// at the pointer (as any camera maps it) finds nothing.
+    /// </summary>
+    static bool TakenByUI(Vector2 worldPoint)
+    {
+        if (!EngineLoop.isInFrame || EventSystem.current.uiPressFrame != Time.frameCount) return false;
+        var pointer = Input.mousePosition;
+        foreach (var cam in Camera.allCameras)
+            if (((Vector2)cam.ScreenToWorldPoint(pointer) - worldPoint).sqrMagnitude < 1e-4f) return true;
+        return false;
+    }
+
     /// <summary>The top-sorted collider containing the point (by its renderer's sorting key), or null.</summary>
     public static Collider2D OverlapPoint(Vector2 worldPoint, int layerMask = AllLayers)
     {
+        if (TakenByUI(worldPoint)) return null;
         Collider2D best = null;
         SortKey bestKey = SortKey.lowest;
         var all = Collider2D.all;
@@ -28,6 +42,7 @@ public static class Physics2D
     /// <summary>All colliders containing the point, top-sorted first.</summary>
     public static Collider2D[] OverlapPointAll(Vector2 worldPoint, int layerMask = AllLayers)
     {
+        if (TakenByUI(worldPoint)) return Array.Empty<Collider2D>();
         var hits = Collider2D.all.Where(c => Eligible(c, layerMask) && c.OverlapPoint(worldPoint)).ToList();
         hits.Sort((a, b) => b.sortKey.CompareTo(a.sortKey));
         return hits.ToArray();

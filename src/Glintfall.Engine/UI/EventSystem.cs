@@ -29,6 +29,8 @@ public sealed class EventSystem
     /// <summary>True in a frame whose press landed on UI (world hit tests should ignore that press).</summary>
     public bool pressTakenByUI => _pressTakenByUI;
     public PointerEventData pointer => _pointer;
+    /// <summary>The frame whose press landed on UI (world point tests at the pointer see nothing in it).</summary>
+    internal int uiPressFrame = -1;
 
     /// <summary>A UI raycast target is under the pointer.</summary>
     public bool IsPointerOverGameObject() => IsPointerOverGameObject(-1);
@@ -166,6 +168,7 @@ public sealed class EventSystem
             var sel = FindObject<ISelectHandler>(topGo);
             if (sel != _selected) SetSelectedGameObject(sel);
             _pressTakenByUI = topGo != null;
+            if (_pressTakenByUI) uiPressFrame = Time.frameCount;
         }
 
         if (held && !down && p.pointerDrag != null)

@@ -78,6 +78,34 @@ public class InputAndHitTests
         Assert.Throws<InvalidOperationException>(() => host.TapButton("Ok"));
     }
 
+    sealed class BoardTaps : Component
+    {
+        public readonly List<string> hits = new();
+        protected override void Update()
+        {
+            if (!Input.GetMouseButtonDown(0)) return;
+            var world = Camera.main.ScreenToWorldPoint(Input.mousePosition);
+            var hit = Physics2D.Raycast(new Vector2(world.x, world.y), Vector2.zero);
+            hits.Add(hit ? hit.transform.name : "none");
+        }
+    }
+
+    [Fact]
+    public void A_world_ray_at_a_press_taken_by_UI_sees_nothing()
+    {
+        using var host = EngineTestHost.Create();
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.orthographicSize = 6.4f;
+        Block("block", Vector3.zero, "Game", 0, Square());
+        var board = new GameObject("board").AddComponent<BoardTaps>();
+        host.TapScreen(new Vector2(360, 640));
+        var canvas = UIObjects.CreateCanvas();
+        UIObjects.Create("Booster", canvas.transform, typeof(Image)).AddComponent<Button>();
+        host.TapScreen(new Vector2(360, 640));
+        Assert.Equal(new[] { "block", "none" }, board.hits);
+        Assert.NotNull(Physics2D.OverlapPoint(Vector2.zero));
+    }
+
     [Fact]
     public void A_button_covered_by_another_raycast_target_does_not_click()
     {
