@@ -78,10 +78,16 @@ public sealed class RaylibWindow : IDisposable
         PollInput();
     }
 
+    // keys pressed since the last poll, from the press queue: a key pressed and released within one poll
+    // (a quick tap, or a scripted key) still counts
+    readonly HashSet<KeyboardKey> m_Pressed = new();
+
     void PollInput()
     {
         var i = input;
         i.ClearFrame();
+        m_Pressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) m_Pressed.Add((KeyboardKey)k);
         var mp = Raylib.GetMousePosition();
         (i.mouseX, i.mouseY) = letterbox.WindowToScreen(mp.X, mp.Y);
         i.mouseInside = letterbox.Contains(mp.X, mp.Y);
@@ -90,7 +96,7 @@ public sealed class RaylibWindow : IDisposable
         i.touchUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         i.wheel = Raylib.GetMouseWheelMove();
         // X11's "back" thumb button arrives as the fourth extra button
-        i.back = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side)
+        i.back = m_Pressed.Contains(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side)
                  || Raylib.IsMouseButtonPressed(MouseButton.Back);
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         i.shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
@@ -114,7 +120,7 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    static bool Pressed(KeyboardKey k) => Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
+    bool Pressed(KeyboardKey k) => m_Pressed.Contains(k) || Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
 
     public string clipboardText
     {
