@@ -1,0 +1,102 @@
+using System.Globalization;
+using Glintfall.Core;
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Platform;
+using Glintfall.Popups;
+using GameServer = Glintfall.Server.Server;
+using Glintfall.Server;
+
+namespace Glintfall.Managers;
+
+/// Wires the online services to the rest of the game: the game-server client to the crash log, analytics
+/// and the application table; the platform's and the player records' hooks to the client, the rankings,
+/// the analytics events and the purchase flow. Run once per start of the app, before sign-in.
+[StaticReset]
+public static class OnlineBindings
+{
+    static bool _bound;
+
+    public static void ResetStatics() => _bound = false;
+
+    public static void EnsureBound()
+    {
+        if (_bound) return;
+        _bound = true;
+        BindServer();
+        BindAnalytics();
+        BindRankings();
+        BindPurchases();
+        BindPlayerData();
+        LoginManager.services ??= new PlatformSignInServices();
+        RankingManager.CreateInstance();
+        InappManager.CreateInstance();
+    }
+
+    static void BindServer()
+    {
+        ServerHooks.crashLog = QNCrashlytics.Log;
+        ServerHooks.logException = QNCrashlytics.LogException;
+        ServerHooks.setUserProperty = QNAnalytics.SetUserProperty;
+    }
+
+    static void BindAnalytics()
+    {
+        QNAnalyticsHooks.HasEvent = AnalyticsEventName.HasEvent;
+        QNAnalyticsHooks.GetEventName = AnalyticsEventName.GetEventName;
+        QNAnalyticsHooks.HasParameter = AnalyticsParamsName.HasParameter;
+        QNAnalyticsHooks.GetParameterName = AnalyticsParamsName.GetParameterName;
+        AnalyticsHooks.gameMode = () => GamePlayData.GameMode;
+        AnalyticsHooks.selectedLevelLoseCount = () => GamePlayData.LoseCount;
+        AnalyticsHooks.ownedBackgroundCount = () => LocalData.Inventory.GetBGCostumeDict().Count(kv => kv.Value);
+        AnalyticsHooks.freeGold = () => LocalData.Inventory.FreeCoins;
+        AnalyticsHooks.paidGold = () => LocalData.Inventory.PaidCoins;
+    }
+
+    static void BindRankings()
+    {
+        RankingHooks.userId = () => LocalData.User.UserId;
+        RankingHooks.userName = () => LocalData.User.UserName;
+        RankingHooks.currentLevelNum = () => LocalData.User.CurrentLevelNum;
+        RankingHooks.changeUserName = name => LocalData.User.ChangeUserName(name);
+        RankingHooks.addFreeGold = (gold, reason, detail) => LocalData.Inventory.AddCoins(true, gold, true, reason, detail);
+        RankingHooks.raiseEventNoti = () => LocalData.onUpdateEventNoti?.Invoke();
+        RankingHooks.weekOfYear = Utils.GetWeekOfyear;
+        RankingHooks.subscribeTenMinute = handler => EventTimer.onTenMinuteEvent += handler;
+        RankingHooks.unsubscribeTenMinute = handler => EventTimer.onTenMinuteEvent -= handler;
+    }
+
+    static void BindPurchases()
+    {
+        InappManager.services ??= new PlatformInappServices();
+        QNInAppHooks.HasPurchaseInProgress = InappManager.CheckPendingInappPurchasesByInappId;
+        QNInAppHooks.GetUserId = () => LocalData.User.UserId;
+        QNInAppHooks.SendInapPurchase = r => GameServer.SendInapPurchase(r.userId, r.store, r.productId, r.currencyCode,
+            r.localizedPrice, r.receipt, r.transactionId);
+        LoadingPopup.onSaleLoadingClosed += InappManager.CloseLoading;
+    }
+
+    static void BindPlayerData()
+    {
+        DataLinks.sendEndGame = r => GameServer.SendEndGame(r.userId, r.userName, r.levelNum, r.cleared, r.shuffleUsed, r.move5Used,
+            r.freeContinues, r.paidContinues, r.remainingMoves);
+        DataLinks.setMyRankingName = _ => RankingManager.SetMyRanking();
+        DataLinks.clearRankings = RankingManager.ClearRankings;
+        DataLinks.funnelStep = AnalyticsEvent.SendFunnelEvent;
+        DataLinks.endFunnel = AnalyticsEvent.EndFunnel;
+        DataLinks.newAchievementId = () => AnalyticsUniqueID.GenerateAchivementUniqueID();
+        DataLinks.achievementEvent = (category, sub, id, result, detail) =>
+            AnalyticsEvent.Send(new AchevementAnalyticsEvent(category, sub, id, result, detail));
+        DataLinks.moneyEvent = (category, delta, reason, detail) =>
+            AnalyticsEvent.Send(new MoneyAnalyticsEvent(category, delta, reason, detail));
+        DataLinks.resourceEvent = (category, id, delta, hold, reason, detail) =>
+            AnalyticsEvent.Send(new ResourceAnalyticsEvent(category, id, delta, hold, reason, detail));
+        DataLinks.playEndEvent = r => AnalyticsEvent.Send(new PlayEndAnalyticsEvent(r.result, r.levelNum, Difficulty(r.difficulty),
+            r.continues, r.shuffleUsed, r.move5Used, r.remainingMoves, r.moveLimit, r.starsLeft, r.crystalsLeft, r.gold, r.playSeconds));
+    }
+
+    // The level's difficulty arrives as text: its number, or the name of a hard level.
+    static int Difficulty(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n
+        : text switch { "Hard" => 2, "VeryHard" or "SuperHard" => 3, _ => 1 };
+}

@@ -1,0 +1,42 @@
+using Glintfall.Data;
+using Glintfall.Managers;
+using Glintfall.Platform;
+using Glintfall.Server;
+using GameServer = Glintfall.Server.Server;
+
+namespace Glintfall.Tests.Server;
+
+public class OnlineBindingsTests
+{
+    [Fact]
+    public void PlayerRecordsAndStoreReachTheGameServerThroughTheBindings()
+    {
+        using var f = new ServerFixture();
+        OnlineBindings.EnsureBound();
+        ServerHooks.crashLog = f.crashLog.Add;
+
+        DataLinks.sendEndGame(new EndGameReport("u1", "Kim", 37, false, 1, 0, 0, 0, 0));
+        QNInAppHooks.SendInapPurchase(new QNPurchaseReport("u1", "google", "gold_01_gf", "USD", "$0.99", "R", "T"));
+        f.StepUntil(() => f.events.Count == 2);
+
+        var sent = f.server.Snapshot();
+        Assert.Equal(new[] { "/end_game", "/iap_purchase" }, sent.Select(r => r.Path));
+        Assert.Equal(MessageJson.ToJson(new RequestEndGameMessage
+        {
+            userid = "u1", username = "Kim", level = 37, clear = false, shuffle_item_count = 1,
+        }), sent[0].Body);
+        Assert.Contains("\"transactionID\":\"T\"", sent[1].Body);
+    }
+
+    [Fact]
+    public void StoreAsksThePurchaseFlowWhetherAPurchaseIsInProgress()
+    {
+        using var f = new ServerFixture();
+        OnlineBindings.EnsureBound();
+        InappManager.inappProcessitem.Add(new InappProcessItem { productId = "gold_03_gf" });
+
+        Assert.True(QNInAppHooks.HasPurchaseInProgress("gold_03_gf"));
+        Assert.False(QNInAppHooks.HasPurchaseInProgress("gold_04_gf"));
+        Assert.NotNull(GameServer.instance);
+    }
+}
