@@ -18,7 +18,17 @@ public static class AnalyticsEvent
     {
         AnalyticsEventName.Init();
         AnalyticsParamsName.Init();
+        BindWhitelists();
         QNAnalytics.SetAnalytics(true, PlayerPrefs.GetInt(PlayerPrefsKeys.GameCenterLoginPass, 0) == 0);
+    }
+
+    /// The analytics facade filters every event through the game's lists.
+    public static void BindWhitelists()
+    {
+        QNAnalyticsHooks.HasEvent = AnalyticsEventName.HasEvent;
+        QNAnalyticsHooks.GetEventName = AnalyticsEventName.GetEventName;
+        QNAnalyticsHooks.HasParameter = AnalyticsParamsName.HasParameter;
+        QNAnalyticsHooks.GetParameterName = AnalyticsParamsName.GetParameterName;
     }
 
     public static string FunnelKey(string funnelValue) => string.Format(PlayerPrefsKeys.AnalyticsFunnelFormat, funnelValue);

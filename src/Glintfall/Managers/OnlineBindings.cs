@@ -42,10 +42,7 @@ public static class OnlineBindings
 
     static void BindAnalytics()
     {
-        QNAnalyticsHooks.HasEvent = AnalyticsEventName.HasEvent;
-        QNAnalyticsHooks.GetEventName = AnalyticsEventName.GetEventName;
-        QNAnalyticsHooks.HasParameter = AnalyticsParamsName.HasParameter;
-        QNAnalyticsHooks.GetParameterName = AnalyticsParamsName.GetParameterName;
+        AnalyticsEvent.BindWhitelists();
         AnalyticsHooks.gameMode = () => GamePlayData.GameMode;
         AnalyticsHooks.selectedLevelLoseCount = () => GamePlayData.LoseCount;
         AnalyticsHooks.ownedBackgroundCount = () => LocalData.Inventory.GetBGCostumeDict().Count(kv => kv.Value);

@@ -43,6 +43,26 @@ public sealed class AnalyticsEventTests : IDisposable
     }
 
     [Fact]
+    public void WhitelistsFilterTheParametersTheFacadeSends()
+    {
+        AnalyticsEvent.BindWhitelists();
+        var sale = new SalesHistoryAnalytics(new InappProcessItem { unique_id = "s1", productId = "gold_01_gf", place = "Shop" });
+        sale.parameters.Add("device_secret", "x");
+        sale.parameters.Add("score", true);
+
+        var sent = sale.GetGA4Parameter().Select(p => p.Name).ToArray();
+
+        Assert.Equal("saleshistory", sale.GetGA4EventName());
+        Assert.Equal(new[] { "u_sale_id", "product_id", "revenue", "discount", "place" }, sent);
+        Assert.Equal("", new FakeEvent().GetGA4EventName());
+    }
+
+    sealed class FakeEvent : Glintfall.Platform.QNBaseAnalyticsEvent
+    {
+        public FakeEvent() => EventName = "purchase";
+    }
+
+    [Fact]
     public void ListsRebuildThemselvesWhenEmpty()
     {
         AnalyticsParamsName.ResetStatics();
