@@ -105,10 +105,17 @@ public static class MessageJson
             return null;
         }
 
-        if (type == typeof(string)) return element.ValueKind == JsonValueKind.String ? element.GetString() : throw Mismatch(type, element);
+        // A number where text is expected is taken as its digits; 12.0 where a whole number is expected as 12.
+        if (type == typeof(string))
+            return element.ValueKind switch
+            {
+                JsonValueKind.String => element.GetString(),
+                JsonValueKind.Number => element.GetRawText(),
+                _ => throw Mismatch(type, element),
+            };
         if (type == typeof(bool)) return element.GetBoolean();
-        if (type == typeof(int)) return element.GetInt32();
-        if (type == typeof(long)) return element.GetInt64();
+        if (type == typeof(int)) return element.TryGetInt32(out var i) ? i : checked((int)WholeNumber(element));
+        if (type == typeof(long)) return element.TryGetInt64(out var l) ? l : WholeNumber(element);
         if (type == typeof(float)) return element.GetSingle();
         if (type == typeof(double)) return element.GetDouble();
         if (type.IsEnum) return Enum.ToObject(type, element.GetInt64());
@@ -139,6 +146,13 @@ public static class MessageJson
             if (element.TryGetProperty(field.Name, out var member))
                 field.SetValue(result, ReadValue(field.FieldType, member));
         return result;
+    }
+
+    static long WholeNumber(JsonElement element)
+    {
+        var d = element.GetDouble();
+        if (d != Math.Floor(d) || d < long.MinValue || d > long.MaxValue) throw new JsonException("not a whole number: " + element.GetRawText());
+        return (long)d;
     }
 
     static JsonException Mismatch(Type type, JsonElement element) =>

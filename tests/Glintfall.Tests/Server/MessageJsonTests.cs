@@ -98,6 +98,15 @@ public class MessageJsonTests
     }
 
     [Fact]
+    public void WholeFloatsAndNumericTextAreAccepted()
+    {
+        var row = MessageJson.FromJson<ServerWeeklyUserInfo>("""{"ranking":12.0,"username":"A","value":3,"country":82}""", out _);
+
+        Assert.Equal(12, row.ranking);
+        Assert.Equal("82", row.country);
+    }
+
+    [Fact]
     public void PlainMessageAcceptsAnyObject()
     {
         Assert.NotNull(MessageJson.FromJson<Message>("""{"result":"ok","n":[1]}""", out _));
