@@ -41,6 +41,12 @@ public static class Watch
         while (host.RunFrame())
         {
             frame++;
+            if (Input.GetMouseButtonDown(0) && scene.inGameCamera != null)
+            {
+                var w = scene.inGameCamera.ScreenToWorldPoint(Input.mousePosition);
+                var hit = Physics2D.Raycast(new Vector2(w.x, w.y), Vector2.zero);
+                Console.WriteLine($"click at {Input.mousePosition} -> world ({w.x:F2},{w.y:F2}), hit {(hit.collider != null ? hit.collider.gameObject.name : "nothing")}, gate {scene.IsInputTouch()}");
+            }
             bool idle = scene.IsInputTouch() && !scene.stageMap.ExistDropBlocks() && scene.CheckEndDrop()
                 && !scene.movingCellItemManager.ExistAllCheckMovingCellItems();
             quiet = idle ? quiet + 1 : 0;

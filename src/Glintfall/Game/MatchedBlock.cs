@@ -7,8 +7,8 @@ namespace Glintfall.Game;
 /// One same-colour group of the visible window: its members, its special mark and its two destroy steps.
 public partial class MatchedBlock : IBlockGroup
 {
-    public List<Block> blocks = new(10);
-    public List<Block> hittedBlocks = new(20);
+    public List<Block> blocks;
+    public List<Block> hittedBlocks = new();
     public MatchedMark matchedMark;
     public int nuclearLevel;
     public List<GameObject> trails = new();
@@ -37,6 +37,7 @@ public partial class MatchedBlock : IBlockGroup
     public MatchedBlock(StageMap stageMap, List<Block> addBlocks)
     {
         _stageMap = stageMap;
+        blocks = new List<Block>(Math.Max(1, addBlocks.Count));
         foreach (var b in addBlocks)
         {
             if (b != null && IsLineMark(b.finalMatchedMark))
@@ -113,11 +114,14 @@ public partial class MatchedBlock : IBlockGroup
         }
     }
 
+    static readonly Queue<Block> s_queue = new();
+
     /// Breadth-first over this group's members that are still owned by it, starting at m.
     List<Block> CollectConnected(Block m)
     {
         var collected = new List<Block> { m };
-        var queue = new Queue<Block>();
+        var queue = s_queue;
+        queue.Clear();
         queue.Enqueue(m);
         while (queue.Count > 0)
         {
@@ -248,11 +252,28 @@ public partial class MatchedBlock : IBlockGroup
     }
 
     /// Up, down, left, right: the order every walk of the play rules depends on.
-    public static IEnumerable<MapPos> Neighbours(MapPos p)
+    public static Neighbours4 Neighbours(MapPos p) => new(p);
+
+    /// The four edge neighbours of a cell, walked without allocating.
+    public readonly struct Neighbours4
     {
-        yield return new MapPos(p.x, p.y - 1);
-        yield return new MapPos(p.x, p.y + 1);
-        yield return new MapPos(p.x - 1, p.y);
-        yield return new MapPos(p.x + 1, p.y);
+        readonly MapPos _p;
+        public Neighbours4(MapPos p) => _p = p;
+        public Enumerator GetEnumerator() => new(_p);
+
+        public struct Enumerator
+        {
+            readonly MapPos _p;
+            int _i;
+            public Enumerator(MapPos p) { _p = p; _i = -1; }
+            public bool MoveNext() => ++_i < 4;
+            public MapPos Current => _i switch
+            {
+                0 => new MapPos(_p.x, _p.y - 1),
+                1 => new MapPos(_p.x, _p.y + 1),
+                2 => new MapPos(_p.x - 1, _p.y),
+                _ => new MapPos(_p.x + 1, _p.y),
+            };
+        }
     }
 }

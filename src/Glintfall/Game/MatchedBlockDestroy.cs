@@ -13,7 +13,7 @@ public partial class MatchedBlock
     public const float k_TrailTimeOut = 3f;
     const string k_TrailPath = "Particles/Game/SpeicalMatch/TrailColor{0}";
 
-    readonly Dictionary<GameObject, Action> _trailStrikes = new();
+    Dictionary<GameObject, Action> _trailStrikes;
 
     public void DestroyStart(Block clickBlock)
     {
@@ -316,13 +316,13 @@ public partial class MatchedBlock
         }
         var trail = EngineObject.Instantiate(template, _clickedPos, null);
         trails.Add(trail);
-        _trailStrikes[trail] = Strike;
+        (_trailStrikes ??= new Dictionary<GameObject, Action>())[trail] = Strike;
         trail.GetComponentInChildren<TrailRenderer>(true)?.Clear();
         var homing = trail.GetComponent<Homing>();
         if (homing == null)
         {
             trails.Remove(trail);
-            _trailStrikes.Remove(trail);
+            _trailStrikes?.Remove(trail);
             EngineObject.Destroy(trail);
             Strike();
             return;
@@ -335,8 +335,8 @@ public partial class MatchedBlock
     void FinishTrail(GameObject trail)
     {
         if (!trails.Remove(trail)) return;
-        var strike = _trailStrikes.TryGetValue(trail, out var s) ? s : null;
-        _trailStrikes.Remove(trail);
+        Action strike = null;
+        if (_trailStrikes != null && _trailStrikes.Remove(trail, out var s)) strike = s;
         if (trail != null) EngineObject.Destroy(trail);
         strike?.Invoke();
     }

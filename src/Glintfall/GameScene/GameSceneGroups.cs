@@ -6,6 +6,8 @@ namespace Glintfall.Game;
 /// The same-colour groups of the visible window: full rebuilds and the regrouping of single blocks.
 public partial class GameScene
 {
+    readonly Queue<Block> _floodQueue = new();
+
     public void InitMatchedBlocks()
     {
         ResetSuggestMatch();
@@ -28,7 +30,8 @@ public partial class GameScene
     {
         var result = new List<Block> { block };
         if (!block.CanMatch) return result;
-        var queue = new Queue<Block>();
+        var queue = _floodQueue;
+        queue.Clear();
         queue.Enqueue(block);
         while (queue.Count > 0)
         {
