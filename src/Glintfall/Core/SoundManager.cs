@@ -105,6 +105,14 @@ public class SoundManager : Component
         DontDestroyOnLoad(gameObject);
         soundPool = GetComponent<ObjectPool>();
         bgm ??= GetComponent<AudioSource>();
+        // Effects asked for in the creation frame already play.
+        IndexSounds();
+    }
+
+    void IndexSounds()
+    {
+        foreach (var clip in sounds)
+            if (clip != null) nameToSound[clip.name.ToLowerInvariant()] = clip;
     }
 
     protected override void OnDestroy()
@@ -114,8 +122,7 @@ public class SoundManager : Component
 
     protected override void Start()
     {
-        foreach (var clip in sounds)
-            if (clip != null) nameToSound[clip.name.ToLowerInvariant()] = clip;
+        IndexSounds();
         if (bgm != null)
         {
             bgm.mute = !GameConfig.SettingBGMEnabled;

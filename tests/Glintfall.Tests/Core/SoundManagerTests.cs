@@ -108,4 +108,29 @@ public class SoundManagerTests : IDisposable
         Assert.False(_sound.bgm.isPlaying);
         Assert.False(_sound.IsPlaylistRunning);
     }
+
+    [Fact]
+    public void ResumingTheLevelMusicDuringATrackKeepsThatTrack()
+    {
+        _sound.PlayBGM(SoundManager.EBgmType.Level, 0f, false);
+        _host.StepUntil(() => _sound.bgm.isPlaying);
+        var track = _sound.bgm.clip;
+        _host.StepSeconds(10f);
+        _sound.ResumeBGM(SoundManager.EBgmType.Level);
+        _host.Step();
+        Assert.Same(track, _sound.bgm.clip);
+        Assert.True(_sound.bgm.isPlaying);
+        Assert.InRange(_sound.bgm.time, 9.5f, 11f);
+        Assert.True(_sound.IsPlaylistRunning);
+    }
+
+    [Fact]
+    public void AnEffectAskedForInTheCreationFrameAlreadyPlays()
+    {
+        EngineObject.Destroy(_sound.gameObject);
+        _host.Step();
+        var fresh = SoundManager.Create();
+        fresh.PlaySound("click_button", false);
+        Assert.Equal(1, fresh.soundPool.GetComponentsInChildren<SoundFx>().Count(fx => fx.gameObject.activeSelf));
+    }
 }
