@@ -25,6 +25,14 @@ public sealed class Animator : Component
     /// <summary>Played when the animator wakes (first added state if null).</summary>
     public string defaultState;
 
+    // States and transitions are definitions: a copy shares them (its own play state starts fresh).
+    internal override void OnCopied(Component source)
+    {
+        var src = (Animator)source;
+        _states.AddRange(src._states);
+        _transitions.AddRange(src._transitions);
+    }
+
     public static int StringToHash(string name)
     {
         // FNV-1a over UTF-16 code units: stable across runs and processes.

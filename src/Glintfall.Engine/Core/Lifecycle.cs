@@ -27,10 +27,14 @@ internal static class Lifecycle
         go._activeInHierarchy = now;
         if (!changed && !force) return;
         SyncObject(go);
+        // By index (pools toggle objects all the time; no copy of the child list). A hook that moves
+        // children around can make this skip one; the moved child is refreshed by its own SetParent.
         var children = go._transform._children;
-        if (children.Count == 0) return;
-        foreach (var c in children.ToArray())
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
             if (ReferenceEquals(c._parent, go._transform)) Refresh(c.gameObject, force);
+        }
     }
 
     static void SyncObject(GameObject go)

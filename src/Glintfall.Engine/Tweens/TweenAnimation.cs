@@ -17,6 +17,7 @@ public sealed class TweenAnimation : Component
     public Tween tween => _tween;
 
     internal override void OnAttached() => s_all.Add(this);
+    internal override void OnCopied(Component source) => builder = ((TweenAnimation)source).builder;
     internal override void OnDestroyInternal() { s_all.Remove(this); _tween?.Kill(); _tween = null; }
 
     protected override void Start()

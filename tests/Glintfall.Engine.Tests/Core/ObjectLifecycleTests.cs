@@ -234,3 +234,34 @@ public class ObjectLifecycleTests
         Assert.Equal(2, kids[1].GetSiblingIndex());
     }
 }
+
+public class CopyOfEngineComponentsTests
+{
+    [Fact]
+    public void A_copy_keeps_layout_looks_animator_states_and_tween_builders_but_not_listeners()
+    {
+        using var host = EngineTestHost.Create();
+        var canvas = UIObjects.CreateCanvas();
+        var go = UIObjects.Create("Cell", canvas.transform, typeof(Image));
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = new Vector2(0, 0.5f);
+        rt.sizeDelta = new Vector2(80, 40);
+        go.GetComponent<Image>().color = Color.red;
+        var b = go.AddComponent<Button>();
+        b.onClick.AddListener(() => { });
+        var anim = go.AddComponent<Animator>();
+        anim.AddState(new AnimState("Idle", 1));
+        var ta = go.AddComponent<TweenAnimation>();
+        ta.id = "pulse";
+        ta.builder = g => g.transform.DOScale(2, 1);
+        var copy = EngineObject.Instantiate(go, canvas.transform);
+        var crt = (RectTransform)copy.transform;
+        Assert.Equal(new Vector2(0, 0.5f), crt.anchorMin);
+        Assert.Equal(new Vector2(80, 40), crt.sizeDelta);
+        Assert.Equal(Color.red, copy.GetComponent<Image>().color);
+        Assert.Equal(0, copy.GetComponent<Button>().onClick.listenerCount);
+        Assert.NotNull(copy.GetComponent<Animator>().GetState("Idle"));
+        Assert.NotNull(copy.GetComponent<TweenAnimation>().builder);
+        Assert.Equal("pulse", copy.GetComponent<TweenAnimation>().id);
+    }
+}
