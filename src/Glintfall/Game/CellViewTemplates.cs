@@ -56,10 +56,11 @@ public static class CellViewTemplates
     static Animator BlockAnimator(GameObject obj)
     {
         var ani = obj.AddComponent<Animator>();
-        var idle = ani.AddState(State("Idle", 1f, loop: true));
-        idle.scale = AnimCurve.Constant(1f);
-        idle.rotation = AnimCurve.Constant(0f);
-        ani.AddState(State("Reset", 0f, next: "Idle")).scale = AnimCurve.Constant(1f);
+        // idle drives nothing, so tweens of the game scene on the view are never fought
+        ani.AddState(State("Idle", 1f, loop: true));
+        var reset = ani.AddState(State("Reset", 0.02f, next: "Idle"));
+        reset.scale = AnimCurve.Constant(1f);
+        reset.rotation = AnimCurve.Constant(0f);
         var hit = ani.AddState(State("Hit", 0.18f, next: "Idle"));
         hit.scale = new AnimCurve(new AnimCurve.Key(0, 1f), new AnimCurve.Key(0.06f, 0.86f, Ease.OutQuad), new AnimCurve.Key(0.18f, 1f, Ease.OutBack));
         var hint = ani.AddState(State("SuggestedMatch", 0.9f, loop: true));
@@ -106,7 +107,16 @@ public static class CellViewTemplates
         view.sprNumber.enabled = false;
         view.sprNumber.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
         view.ani = BlockAnimator(obj);
+        Listen(view);
         return obj;
+    }
+
+    /// The hook events of a block view drive its animator.
+    static void Listen(BlockEntity view)
+    {
+        view.onHit = () => view.SetAnimTrigger(TileAnimParameters.Hit);
+        view.onSpawn = () => view.SetAnimTrigger(TileAnimParameters.Create);
+        view.onShake = () => view.SetAnimTrigger(TileAnimParameters.NoMatches);
     }
 
     /// Star and crystal views: a faint cell under the piece, a glow behind it and the piece itself, which
@@ -137,6 +147,7 @@ public static class CellViewTemplates
         anim.AddTransition("*", "Create", "Create");
         anim.defaultState = "Idle";
         view.animStar = anim;
+        Listen(view);
         return obj;
     }
 

@@ -18,7 +18,7 @@ public class MultiLevel
     public static List<LevelBlock> NewTiles(int count)
     {
         var list = new List<LevelBlock>(count);
-        for (int i = 0; i < count; i++) list.Add(new LevelBlock());
+        for (int i = 0; i < count; i++) list.Add(new LevelBlock { coverName = Glintfall.Data.Table.CellItemName.Empty });
         return list;
     }
 
