@@ -1,3 +1,5 @@
+using Glintfall.Core;
+using SceneOfGame = Glintfall.Game.GameScene;
 using Glintfall.Data.Table;
 using Glintfall.Engine;
 using Glintfall.Game;
@@ -33,6 +35,13 @@ public static class PlayerDataWiring
         };
         DataLinks.getQuestLevelNum = (mode, now) =>
             TableManager.GetTable<DailyQuestLevelsTable>(TableName.DailyQuestLevels)?.GetLevelNum(now, mode) ?? 0;
+
+        DataLinks.getGameSceneLevelNum = () => Scene != null ? Scene.CurrentLevelNum : 0;
+        DataLinks.getRemainingMoves = () => Scene != null ? Scene.currentMove : 0;
+        DataLinks.getLeftGoals = LeftGoals;
+        DataLinks.useBoosterFree = booster => Scene?.gameState?.UseBoosterFree(booster);
+        DataLinks.getCurrentLanguage = () => (int)LocalizationManager.Language;
+        DataLinks.closeLoadingPopupIfTop = CloseLoadingPopupIfTop;
 
         DataLinks.sendEndGame = r => Server.Server.SendEndGame(r.userId, r.userName, r.levelNum, r.cleared,
             r.shuffleUsed, r.move5Used, r.freeContinues, r.paidContinues, r.remainingMoves);
@@ -90,6 +99,26 @@ public static class PlayerDataWiring
         "achievement_daily_quest_10_times__clear" => AchievementsID.ClearDailyQuest10Times,
         _ => "",
     };
+
+    static SceneOfGame Scene => SceneOfGame.instance != null ? SceneOfGame.instance : null;
+
+    static int LeftGoals(string item)
+    {
+        var scene = Scene;
+        if (scene?.gameState == null || scene.stageMap == null) return 0;
+        var (stars, crystals) = scene.gameState.GetLeftGoals(scene.stageMap);
+        return item == "Star" ? stars : item == "Krystal" ? crystals : 0;
+    }
+
+    const string k_LoadingPopup = "Popups/LoadingPopup";
+
+    static void CloseLoadingPopupIfTop()
+    {
+        var scene = BaseScene.Instance;
+        if (scene == null) return;
+        var top = scene.GetTopPopup();
+        if (top != null && top.name == k_LoadingPopup) top.Close();
+    }
 
     /// The catalogue selects a level number and its level; -1 selects the player's current level.
     static void SelectLevel(int levelNum)
