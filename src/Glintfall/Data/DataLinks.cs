@@ -83,7 +83,18 @@ public static class DataLinks
     public static IReadOnlyList<string> CostumeSortedIds() =>
         getCostumeSortedIds?.Invoke() ?? Array.Empty<string>();
 
-    public static void SetUserProperty(string name, string value) => setUserProperty?.Invoke(name, value);
+    static readonly Dictionary<string, string> s_userProperties = new();
+
+    /// Sends a user property when its value changed: the level and the user id are read many times a
+    /// frame, and the analytics backend only keeps the last value anyway.
+    public static void SetUserProperty(string name, string value)
+    {
+        if (setUserProperty == null) return;
+        value ??= "";
+        if (s_userProperties.TryGetValue(name, out var last) && last == value) return;
+        s_userProperties[name] = value;
+        setUserProperty(name, value);
+    }
 
     public static void ResetStatics()
     {
@@ -98,5 +109,6 @@ public static class DataLinks
         createSyncLoadingCanvas = null; queueAccountRestorePopup = null; getCurrentLanguage = null;
         getCostumeSortedIds = null; getBoosterSlot = null; getQuestLevelNum = null;
         getTamperClockOffset = null; getEngineVersion = null;
+        s_userProperties.Clear();
     }
 }

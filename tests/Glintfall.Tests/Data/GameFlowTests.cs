@@ -298,6 +298,19 @@ public class GameFlowTests
     public void BackgroundPriceGrowsByTier(int owned, int price) => Assert.Equal(price, EconomyData.GetCostumeCount(owned));
 
     [Fact]
+    public void StatisticsReachAnalyticsOncePerValue()
+    {
+        using var f = new DataFixture();
+        var sent = new List<string>();
+        DataLinks.setUserProperty = (name, value) => sent.Add(name + "=" + value);
+        f.Start();
+        for (var i = 0; i < 3; i++) _ = LocalData.User.CurrentLevelNum;
+        LocalData.User.CurrentLevelNum = 2;
+        _ = LocalData.User.CurrentLevelNum;
+        Assert.Equal(new[] { "best_level=0", "best_level=1", "best_level=2" }, sent.Where(p => p.StartsWith("best_level")));
+    }
+
+    [Fact]
     public void UnreadableDeletionDateFallsBackToTheClock()
     {
         using var f = new DataFixture();
