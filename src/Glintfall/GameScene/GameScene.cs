@@ -1,4 +1,5 @@
 using Glintfall.Managers;
+using Glintfall.Platform;
 using System.Collections;
 using Glintfall.Core;
 using Glintfall.Data;
@@ -129,12 +130,16 @@ public partial class GameScene : BaseScene, IStageMapHost
     {
         base.OnEnable();
         Screen.onResize += OnResize;
+        QNEvents.onInterstitialAdComplete += OnInterstitialAdComplete;
+        Glintfall.Server.Server.onEndGameCallback += OnEndGameCallback;
     }
 
     protected override void OnDisable()
     {
         StopAllCoroutines();
         Screen.onResize -= OnResize;
+        QNEvents.onInterstitialAdComplete -= OnInterstitialAdComplete;
+        Glintfall.Server.Server.onEndGameCallback -= OnEndGameCallback;
         if (tutorial.IsInProgress) tutorial.EndTutorial();
         base.OnDisable();
     }
@@ -169,7 +174,24 @@ public partial class GameScene : BaseScene, IStageMapHost
         MoveScroll(stageMap.showMinYSize, false);
     }
 
-    public void OnInterstitialAdComplete() => StartGame(GamePlayMode);
+    /// Only the ad shown before this level starts it; an ad closed anywhere else leaves play alone.
+    public void OnInterstitialAdComplete()
+    {
+        if (!_waitingInterstitial) return;
+        _waitingInterstitial = false;
+        StartGame(GamePlayMode);
+    }
+
+    bool _waitingInterstitial;
+
+    /// The end-game answer carries the level's statistics for the clear popup.
+    public void OnEndGameCallback(Glintfall.Server.Message message)
+    {
+        if (message is not Glintfall.Server.ResponseEndGameMessage answer) return;
+        GamePlayData.clear_user_count = answer.clear_user_count;
+        GamePlayData.success_rate = answer.success_rate;
+        GamePlayData.first_success_rate = answer.first_success_rate;
+    }
 
     /// Loading done: the scene load hands over here.
     public void OnCompleteLoading(string sceneName)
@@ -245,9 +267,11 @@ public partial class GameScene : BaseScene, IStageMapHost
         if (boardMask != null) boardMask.transform.localScale = Vector3.zero;
 
         if (!startGame) return;
+        _waitingInterstitial = false;
         if (gameMode == GameMode.Level && links.LoseCountIsZero && !links.ShownClearRewardedVideo && links.TryShowInterstitial())
         {
             links.StopBgm();
+            _waitingInterstitial = true;
             return;
         }
         StartGame(gameMode);
