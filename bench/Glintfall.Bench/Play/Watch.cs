@@ -38,9 +38,15 @@ public static class Watch
         scene.OnCompleteLoading(GameSceneTemplate.k_SceneName);
 
         int frame = 0, quiet = 0;
+        double frameMsSum = 0, frameMsMax = 0;
         while (host.RunFrame())
         {
             frame++;
+            if (frame > 30)
+            {
+                frameMsSum += host.lastFrameMs;
+                frameMsMax = Math.Max(frameMsMax, host.lastFrameMs);
+            }
             if (Input.GetMouseButtonDown(0) && scene.inGameCamera != null)
             {
                 var w = scene.inGameCamera.ScreenToWorldPoint(Input.mousePosition);
@@ -59,6 +65,7 @@ public static class Watch
             if (frames > 0 && frame >= frames) break;
         }
         Console.WriteLine($"{frame} frames; moves left {scene.currentMove}; {string.Join(", ", links.log)}");
+        if (frame > 30) Console.WriteLine($"frame work (logic and drawing): mean {frameMsSum / (frame - 30):F2} ms, worst {frameMsMax:F2} ms");
         return 0;
     }
 
