@@ -47,6 +47,16 @@ public sealed class DrawList
         return null;
     }
 
+    /// <summary>Drops every item (after a reset nothing should hold on to old objects).</summary>
+    public void Clear()
+    {
+        foreach (var p in _passes) { p.items.Clear(); _spare.Add(p); }
+        _passes.Clear();
+        overlay.items.Clear();
+        _cameras.Clear();
+        _masks.Clear();
+    }
+
     public void Build()
     {
         frame = Time.frameCount;

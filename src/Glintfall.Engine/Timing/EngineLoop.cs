@@ -163,6 +163,11 @@ public static class EngineLoop
         DataPaths.ResetStatics();
         Graphic.ResetStatics();
         Collider2D.ResetStatics();
+        RendererRegistry.ResetStatics();
+        TweenAnimation.ResetStatics();
+        Tweens.ResetStatics();
+        AtomicFile.beforeRename = null;
+        s_drawList.Clear();
         renderBackend = null;
         beforeFrame = null;
         afterFrame = null;

@@ -88,6 +88,8 @@ public static class Tweens
     /// <summary>Tweens alive now (not killed, not inside a sequence).</summary>
     public static int TotalActiveTweens() => TweenEngine.activeCount;
 
+    internal static void ResetStatics() => defaultEase = Ease.OutQuad;
+
     public static List<Tween> TweensById(object id)
     {
         var list = new List<Tween>();

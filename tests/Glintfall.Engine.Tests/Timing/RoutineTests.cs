@@ -131,8 +131,19 @@ public class RoutineTests
     {
         using var host = EngineTestHost.Create();
         Counter.value = 5;
+        var sprite = Sprite.Create(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+        new GameObject("cam").AddComponent<Camera>();
+        new GameObject("s").AddComponent<SpriteRenderer>().sprite = sprite;
+        new GameObject("t").transform.DOMoveX(1, 1);
+        UIObjects.CreateCanvas();
         EngineLoop.ResetAll();
         Assert.Equal(0, Counter.value);
+        Assert.Empty(RendererRegistry.all);
+        Assert.Empty(Canvas.all);
+        Assert.Null(Camera.main);
+        Assert.Equal(0, Tweens.TotalActiveTweens());
+        Assert.Equal(0, World.count);
+        Assert.Equal(0, host.drawList.count);
     }
 
     [Fact]
