@@ -9,9 +9,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     readonly List<Voice> m_Voices = new();
     bool m_Paused;
 
+    readonly Predicate<Voice> m_Finished;
+
     public RaylibAudioBackend(IAudioOutput output)
     {
         m_Out = output;
+        m_Finished = v => !v.isPlaying && !m_Out.IsPaused(v.id);
     }
 
     public bool isSilent => m_Out.isSilent;
@@ -64,7 +67,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update(float unscaledDeltaTime)
     {
         m_Out.Update(unscaledDeltaTime);
-        m_Voices.RemoveAll(v => !v.isPlaying && !m_Out.IsPaused(v.id));
+        if (m_Voices.Count > 0) m_Voices.RemoveAll(m_Finished);
     }
 
     static AudioClipData DataOf(AudioClip clip)

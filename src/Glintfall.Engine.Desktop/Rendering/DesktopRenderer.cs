@@ -115,7 +115,8 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     public void Draw(DrawList list)
     {
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        foreach (var pass in list.passes) DrawPass(pass, true);
+        var passes = list.passes;
+        for (var i = 0; i < passes.Count; i++) DrawPass(passes[i], true);
         DrawPass(list.overlay, false);
         drawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
