@@ -92,6 +92,7 @@ public sealed class EventSystem
         if (item.hasClip && !item.clipRect.Contains(pos)) return;
         var local = item.toScreen.inverse.MultiplyPoint(pos);
         if (!item.localRect.Contains(local)) return;
+        if (item.source is IRaycastFilter filter && !filter.IsRaycastLocationValid(local)) return;
         _results.Add(new RaycastResult
         {
             gameObject = item.source.gameObject, module = item.source, index = _results.Count,

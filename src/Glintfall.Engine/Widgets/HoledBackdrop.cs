@@ -4,7 +4,7 @@ namespace Glintfall.Engine;
 /// A full-screen dark image with a see-through hole (square or round) over what the player should tap next,
 /// as a tutorial shows. The hole is in this rect's local units; taps inside it reach what lies below.
 /// </summary>
-public class HoledBackdrop : Image
+public class HoledBackdrop : Image, IRaycastFilter
 {
     [SerializeField] Vector2 _holeCenter;
     [SerializeField] Vector2 _holeSize = new(200, 200);
@@ -28,10 +28,13 @@ public class HoledBackdrop : Image
         _holeSize = new Vector2(MathF.Abs(b.x - a.x) + margin * 2, MathF.Abs(b.y - a.y) + margin * 2);
     }
 
+    public bool IsRaycastLocationValid(Vector2 localPoint) => !IsInHole(localPoint);
+
     /// <summary>True when a local point lies inside the hole (there the backdrop lets taps through).</summary>
     public bool IsInHole(Vector2 local)
     {
         var r = holeRect;
+        if (r.width <= 0 || r.height <= 0) return false;
         if (!_circle) return r.Contains(local);
         var dx = (local.x - r.center.x) / (r.width / 2);
         var dy = (local.y - r.center.y) / (r.height / 2);

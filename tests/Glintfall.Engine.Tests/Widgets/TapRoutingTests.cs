@@ -37,4 +37,32 @@ public class TapRoutingTests
         host.TapScreen(Ui.Center(lowButton) - new Vector2(120, 0));
         Assert.Equal((2, 1), (a, b));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_holed_backdrop_lets_taps_through_its_hole_only(bool circle)
+    {
+        using var host = EngineTestHost.Create();
+        var canvas = UIObjects.CreateCanvas();
+        var target = Ui.Rect(canvas.transform, "Target", new Vector2(200, 200), Vector2.zero, typeof(Image), typeof(Button)).GetComponent<Button>();
+        var hits = 0;
+        target.onClick.AddListener(() => hits++);
+        var back = UIObjects.Create("Backdrop", canvas.transform, typeof(HoledBackdrop)).GetComponent<HoledBackdrop>();
+        UIObjects.Stretch(back.rectTransform);
+        back.color = new Color(0, 0, 0, 0.6f);
+        back.circle = circle;
+        back.FitHoleTo(target.GetComponent<RectTransform>());
+        host.Step();
+        var c = Ui.Center(target);
+        host.TapScreen(c);
+        Assert.Equal(1, hits);
+        // the corner of the target is outside a round hole, inside a square one
+        host.TapScreen(c + new Vector2(90, 90) * canvas.scaleFactor);
+        Assert.Equal(circle ? 1 : 2, hits);
+        back.holeSize = Vector2.zero;
+        host.Step();
+        host.TapScreen(c);
+        Assert.Equal(circle ? 1 : 2, hits);
+    }
 }
