@@ -3,7 +3,6 @@ using Glintfall.Data;
 using Glintfall.Data.Table;
 using Glintfall.Engine;
 using Glintfall.Engine.Desktop;
-using Glintfall.Engine.Desktop.Window;
 using Glintfall.Managers;
 using Glintfall.Popups;
 using Glintfall.UI;
@@ -14,13 +13,33 @@ namespace Glintfall.Desktop.Tests.Foundation;
 /// The shared dialogs in a real window over a game background, one screenshot each, in a few
 /// languages. The pictures are kept in the temp folder for a look by eye.
 [Collection("Window")]
-public class FoundationDialogWindowTests
+public class FoundationDialogWindowTests : IDisposable
 {
+    const string k_Scene = "FoundationDialogs";
+    readonly Window.WindowFixture _window;
+
+    public FoundationDialogWindowTests(Window.WindowFixture window) => _window = window;
+
+    // Leave the shared window as found: an empty scene, and long enough for the text cache to drop
+    // this test's labels, so later window tests see a quiet cache.
+    public void Dispose()
+    {
+        Open();
+        Run(_window.host, 250);
+    }
+
     public static string ShotDir => Path.Combine(Path.GetTempPath(), "glintfall-foundation-shots");
 
     static void Run(DesktopHost host, int frames)
     {
         for (int i = 0; i < frames; i++) host.RunFrame();
+    }
+
+    /// Fresh engine state in the shared window, then an empty scene to build on.
+    DesktopHost Open()
+    {
+        _window.Load(k_Scene, () => SceneManager.RegisterScene(k_Scene, () => { }));
+        return _window.host;
     }
 
     static BaseScene MakeScene(LangKind lang)
@@ -53,9 +72,7 @@ public class FoundationDialogWindowTests
     [InlineData(LangKind.German)]
     public void TheSharedDialogsOpenAndDrawInTheWindow(LangKind lang)
     {
-        EngineLoop.ResetAll();
-        using var host = new DesktopHost(new WindowOptions { width = 540, height = 960, vsync = false });
-        host.catchUp = false;
+        var host = Open();
         var scene = MakeScene(lang);
         Directory.CreateDirectory(ShotDir);
         var code = LocalizationManager.GetLangCode(lang);
@@ -94,9 +111,7 @@ public class FoundationDialogWindowTests
     [Fact]
     public void TheKitGalleryDrawsEveryPart()
     {
-        EngineLoop.ResetAll();
-        using var host = new DesktopHost(new WindowOptions { width = 540, height = 960, vsync = false });
-        host.catchUp = false;
+        var host = Open();
         MakeScene(LangKind.English);
         var canvas = UIKit.Canvas("Gallery", 20);
         var panel = UIKit.Panel(canvas.transform, new Vector2(680, 1180), Vector2.zero, UIKit.PanelStyle.Blue).transform;
