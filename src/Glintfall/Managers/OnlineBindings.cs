@@ -43,6 +43,11 @@ public static class OnlineBindings
     static void BindAnalytics()
     {
         AnalyticsEvent.BindWhitelists();
+        QNAdsHooks.GenerateBannerAdUniqueID = () => AnalyticsUniqueID.GenerateBannerAdUniqueID();
+        QNAdsHooks.GenerateInterstitialAdUniqueID = () => AnalyticsUniqueID.GenerateInterstitialAdUniqueID();
+        QNAdsHooks.GenerateRewardAdUniqueID = () => AnalyticsUniqueID.GenerateRewardAdUniqueID();
+        QNAdsHooks.SendAdvertisementEvent = ad => AnalyticsEvent.Send(new AdvertisementAnalytics(ad.ad_type, ad.ad_placement,
+            ad.ad_network, ad.ad_waterfall, ad.ad_unit_id, ad.network_placement, ad.ad_revenue, ad.reward, ad.error_code, ad.error_info));
         AnalyticsHooks.gameMode = () => GamePlayData.GameMode;
         AnalyticsHooks.selectedLevelLoseCount = () => GamePlayData.LoseCount;
         AnalyticsHooks.ownedBackgroundCount = () => LocalData.Inventory.GetBGCostumeDict().Count(kv => kv.Value);

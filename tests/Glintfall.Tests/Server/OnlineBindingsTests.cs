@@ -39,4 +39,22 @@ public class OnlineBindingsTests
         Assert.False(QNInAppHooks.HasPurchaseInProgress("gold_04_gf"));
         Assert.NotNull(GameServer.instance);
     }
+
+    [Fact]
+    public void AdsServiceEventsCarryTheAdIdItMade()
+    {
+        using var f = new ServerFixture();
+        OnlineBindings.EnsureBound();
+        var sent = new List<QNBaseAnalyticsEvent>();
+        AnalyticsEvent.sendEvent = sent.Add;
+
+        QNAdsHooks.GenerateRewardAdUniqueID();
+        QNAdsHooks.SendAdvertisementEvent(new QNAdvertisementInfo("Rewarded", "AdsReward_Clear", "local", "", "unit", "", 0.01f, "1", "", ""));
+
+        var ad = Assert.Single(sent);
+        Assert.Equal("advertisement", ad.EventName);
+        Assert.Equal("Impression", ad.parameters["tag"]);
+        Assert.Equal(AnalyticsUniqueID.u_reward_ad_id, ad.parameters["u_ad_id"]);
+        Assert.NotNull(AnalyticsUniqueID.u_reward_ad_id);
+    }
 }
