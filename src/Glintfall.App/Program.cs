@@ -29,6 +29,7 @@ public static class Program
         using (host)
         {
             AppBoot.Configure(options);
+            AppBoot.registerGame ??= GameBoot.Register;
             AppBoot.StartFirstScene(options);
             var frames = 0;
             while (host.RunFrame())

@@ -1,0 +1,19 @@
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Managers;
+using Glintfall.Platform.Local;
+
+namespace Glintfall.App;
+
+/// Plugs the game into the app: the local stand-ins of the outside services, the content and the scenes.
+public static class GameBoot
+{
+    public static string Register(AppOptions options)
+    {
+        if (options.offline) Application.internetReachability = NetworkReachability.NotReachable;
+        if (!string.IsNullOrWhiteSpace(options.server)) ApplicationTable.ServerURL = options.server.Trim();
+        LocalPlatform.Install(options.device);
+        GameScenes.Register();
+        return Consts.LogoScene;
+    }
+}

@@ -1,0 +1,255 @@
+using Glintfall.Core;
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Game;
+using Glintfall.Platform;
+using Glintfall.Popups;
+using Glintfall.Server;
+
+namespace Glintfall.Managers;
+
+/// The application hub: deferred popup queues, server answers that concern the whole app, pause save, restart.
+public class AppManager : Component
+{
+    public static AppManager instance;
+
+    // Created once and kept across restarts on purpose: openers queued before a restart still run.
+    public static readonly List<Action> systemPopupActions = new();
+    public static readonly List<Action> popupActions = new();
+
+    public string sceneName = "";
+    bool _hooked;
+
+    public static void ResetStatics()
+    {
+        instance = null;
+        systemPopupActions.Clear();
+        popupActions.Clear();
+    }
+
+    public static void RegisterPopupActions(Action popupAction)
+    {
+        if (popupAction != null) popupActions.Add(popupAction);
+    }
+
+    public static void RegisterSystemPopupActions(Action popupAction)
+    {
+        if (popupAction != null) systemPopupActions.Add(popupAction);
+    }
+
+    protected override void Awake()
+    {
+        Application.targetFrameRate = 60;
+        Time.timeScale = 1;
+        if (instance != null && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        GameConfig.SettingVibrateEnabled = GameConfig.SettingVibrateEnabled;
+        SceneManager.sceneLoaded += SceneLoaded;
+        Application.pauseChanged += OnApplicationPauseChanged;
+        Server.Server.onStartCallback += OnStartCallback;
+        Server.Server.onError += OnErrorCallback;
+        Server.Server.onDeleteIdCallback += OnDeleteIdCallbak;
+        Server.Server.onCusomerServiceCallback += OnCustomerServcieCallback;
+        QNEvents.onRewardAdCompelte += OnRewardAdComplete;
+        QNEvents.onRewardAdClosed += OnRewardAdClosed;
+        QNEvents.onInterstitialAdComplete += OnInterstitialAdComplete;
+        _hooked = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_hooked) return;
+        SceneManager.sceneLoaded -= SceneLoaded;
+        Application.pauseChanged -= OnApplicationPauseChanged;
+        Server.Server.onStartCallback -= OnStartCallback;
+        Server.Server.onError -= OnErrorCallback;
+        Server.Server.onDeleteIdCallback -= OnDeleteIdCallbak;
+        Server.Server.onCusomerServiceCallback -= OnCustomerServcieCallback;
+        QNEvents.onRewardAdCompelte -= OnRewardAdComplete;
+        QNEvents.onRewardAdClosed -= OnRewardAdClosed;
+        QNEvents.onInterstitialAdComplete -= OnInterstitialAdComplete;
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update() => RunDeferredPopup();
+
+    /// At most one opener a frame, and only once the game scene exists.
+    void RunDeferredPopup()
+    {
+        if (GameScene.instance == null) return;
+        if (systemPopupActions.Count > 0)
+        {
+            RunOpener(systemPopupActions);
+            return;
+        }
+        var scene = BaseScene.Instance;
+        if (popupActions.Count > 0 && scene != null && !scene.ExistSystemPopup() && scene.GetPopupCount() == 0)
+            RunOpener(popupActions);
+    }
+
+    static void RunOpener(List<Action> queue)
+    {
+        var opener = queue[0];
+        queue.RemoveAt(0);
+        try
+        {
+            opener();
+        }
+        catch (Exception e)
+        {
+            QNCrashlytics.LogException(e);
+        }
+    }
+
+    void OnApplicationPauseChanged(bool paused)
+    {
+        if (!paused) return;
+        if (DataSyncSystem.Loading || DataSyncSystem.Lock) return;
+        if (LocalData.User.IsResetDay())
+        {
+            LocalData.User.UpdateResetDay();
+            LocalData.DailyQuest.UpdateResetDay();
+            if (GameScene.instance != null) GameScene.links.SendGameScenePackets();
+        }
+        DataSyncSystem.SaveAll(false);
+    }
+
+    void SceneLoaded(string name)
+    {
+        sceneName = name;
+        if (name == Consts.GameScene) QNPlatform.InApp?.RestoreTransactions(false);
+    }
+
+    public static void Restart()
+    {
+        QNPlatform.Ads?.DestroyBanner();
+        if (Loader.instance != null)
+        {
+            if (Loader.instance.uiLoading != null) DestroyImmediate(Loader.instance.uiLoading.gameObject);
+            DestroyImmediate(Loader.instance.gameObject);
+        }
+        SceneManager.LoadScene(Consts.LogoScene);
+    }
+
+    void OnStartCallback(Message message)
+    {
+        if (message is not ResponseStartMessage start) return;
+        if (start.notices != null)
+        {
+            var notices = start.notices.ToList();
+            RegisterPopupActions(() =>
+            {
+                foreach (var notice in notices) ServerPopupManager.OpenNotice(notice);
+            });
+        }
+        RankingManager.HasLastWeeklyReward = start.has_last_reward;
+    }
+
+    void OnErrorCallback(ErrorMessage error)
+    {
+        CloseLoadingPopupOnTop();
+        if (error == null) return;
+        switch (error.error_code)
+        {
+            case 403:
+                RegisterPopupActions(() => RestrictLink.open?.Invoke());
+                break;
+            case 405 when !LocalData.User.IsDeleting:
+                RegisterPopupActions(() => BaseScene.Instance?.OpenPopup<ForceUpdatePopup>(
+                    "Popups/ForceUpdatePopup", null, true, true, true));
+                break;
+            case 405:
+            case 406:
+                var top = BaseScene.Instance?.GetTopPopup();
+                if ((top != null && top.name == "Popups/AccountRestorePopup") || popupActions.Count > 0) break;
+                RegisterPopupActions(() => BaseScene.Instance?.OpenPopup<Popup>(
+                    "Popups/AccountRestorePopup", null, true, true, true));
+                break;
+        }
+    }
+
+    void OnDeleteIdCallbak(Message message)
+    {
+        CloseLoadingPopupOnTop();
+        var scene = BaseScene.Instance;
+        if (scene == null) return;
+        if (message is ResponseDeleteIdMessage { allowed: true })
+        {
+            LocalData.User.IsDeleting = true;
+            var now = EventTimer.GetNetworkTimeNow();
+            if (now == DateTime.MinValue) now = DateTime.UtcNow;
+            LocalData.User.RequestCancellationTimeStr = Utils.ConvertToTimeStringUs(now);
+            LocalData.User.SaveData(true);
+            scene.OpenPopup<CommonPopup>("Popups/CommonPopup", p =>
+            {
+                p.LoadData(TextData.GetText("10051"), CommonPopup.Style.Confirm);
+                p.isBackButtonEnabled = false;
+                p.eventConfirm.AddListener(Application.Quit);
+            }, true, true, true);
+        }
+        else
+        {
+            scene.OpenPopup<CommonPopup>("Popups/CommonPopup",
+                p => p.LoadData(TextData.GetText("10114"), CommonPopup.Style.Confirm), true, true, true);
+        }
+    }
+
+    void OnCustomerServcieCallback(Message message)
+    {
+        if (PlayerPrefs.HasKey(PlayerPrefsKeys.FirstOpenRewarded)) return;
+        var scene = BaseScene.Instance;
+        if (scene != null && scene.GetPopupCount() > 0) return;
+        if (message is not ResponseCustomerServiceMessage service) return;
+        PlayerPrefs.SetInt(PlayerPrefsKeys.FirstOpenRewarded, 1);
+        PlayerPrefs.Save();
+        if (service.items == null || service.items.Count == 0) return;
+
+        long gold = 0;
+        foreach (var (key, amount) in service.items)
+            if (Enum.TryParse<InventoryItemType>(key, out var type) && type == InventoryItemType.Gold)
+                gold += amount;
+        var sum = (int)Math.Clamp(gold, 0, int.MaxValue);
+        LocalData.Inventory.AddCoins(true, sum, true, "Reward_Menu", "");
+        RegisterPopupActions(() => BaseScene.Instance?.OpenPopup<CommonPopup>("Popups/CommonPopup",
+            p => p.LoadData(string.Format(TextData.GetText("10164"), sum), CommonPopup.Style.Confirm), true, true, true));
+    }
+
+    void OnRewardAdComplete(bool rewarded) { }
+
+    void OnRewardAdClosed(bool rewarded) => ResumeMusic();
+
+    void OnInterstitialAdComplete()
+    {
+        AdsBalnce.ClearPoints();
+        ResumeMusic();
+    }
+
+    static void ResumeMusic()
+    {
+        var type = GamePlayData.GameMode == GameMode.EndlessMode ? SoundManager.EBgmType.EndlessMode : SoundManager.EBgmType.Level;
+        SoundManager.instance?.ResumeBGM(type);
+    }
+
+    static void CloseLoadingPopupOnTop()
+    {
+        var top = BaseScene.Instance?.GetTopPopup();
+        if (top != null && top.name == "Popups/LoadingPopup") BaseScene.Instance.CloseCurrentPopup();
+    }
+}
+
+/// Seam to the restricted-user popup, bound by the lobby screens when they exist.
+public static class RestrictLink
+{
+    public static Action open;
+}
