@@ -20,8 +20,16 @@ public static class GameScenes
         Resources.RegisterTemplate("Prefabs/Loading/SyncLoadingCanvas", BuildSyncLoadingCanvas);
         SceneManager.RegisterScene(Consts.LogoScene, BuildLogoScene);
         SceneManager.RegisterScene(Consts.HomeScene, BuildHomeScene);
+        GameScene.links = new GameSceneLinks();
+        UIBaseLoading.onComplete += OnSceneReady;
         GameSceneTemplate.Register();
         SceneManager.RegisterScene(Consts.SyncScene, () => MakeCamera("SyncCamera"));
+    }
+
+    // The game scene starts its level once the loading view has finished the change.
+    static void OnSceneReady(string sceneName)
+    {
+        if (sceneName == Consts.GameScene && GameScene.instance != null) GameScene.instance.OnCompleteLoading(sceneName);
     }
 
     static Camera MakeCamera(string name)

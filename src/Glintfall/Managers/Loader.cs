@@ -22,7 +22,7 @@ public class Loader : BaseScene
 
     public Func<GameObject> appMangerPrefab = () => new GameObject("AppManager", typeof(AppManager));
     public Func<GameObject> levelManagerPrefab = () => new GameObject("LevelManager", typeof(LevelManager));
-    public Func<GameObject> soundManagerPrefab = () => new GameObject("SoundManager", typeof(SoundManager));
+    public Func<GameObject> soundManagerPrefab = () => SoundManager.Create().gameObject;
     public UILoading uiLoading;
 
     bool _isCompeltedConsentInfo = true;
@@ -204,6 +204,7 @@ public class Loader : BaseScene
         if (AppManager.instance == null) appMangerPrefab();
         if (LevelManager.instance == null) levelManagerPrefab();
         if (SoundManager.instance == null) soundManagerPrefab();
+        LocalizationManager.Create();
         if (LoginManager.instance == null) new GameObject("LoginManager", typeof(LoginManager));
     }
 

@@ -21,11 +21,6 @@ public static class UIHomeBuilder
         home.background = background.gameObject;
         home.imgBg = background.gameObject.AddComponent<Image>();
         home.imgBg.sprite = Resources.Load<Sprite>(UIKit.k_White);
-        var pattern = UIKit.Stretch(background, "Pattern").gameObject.AddComponent<Image>();
-        pattern.sprite = Resources.Load<Sprite>("UI/Pattern_Dots");
-        pattern.type = Image.Type.Tiled;
-        pattern.color = new Color(1, 1, 1, 0.10f);
-        pattern.raycastTarget = false;
 
         BuildLogo(root);
         BuildPlayButtons(root, home);
