@@ -1,0 +1,76 @@
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Home;
+using Glintfall.Managers;
+using Glintfall.UI;
+
+namespace Glintfall.Tests.App;
+
+public class StartupTests
+{
+    [Fact]
+    public void FirstRunGoesStraightToLevelOneAndLaterRunsToTheHomeScreen()
+    {
+        var dir = AppTestHost.NewDataDir();
+        try
+        {
+            using (var first = AppTestHost.Boot(dir))
+            {
+                Assert.False(PlayerPrefs.HasKey(PlayerPrefsKeys.FirstRun));
+                first.StepUntil(() => first.InGame);
+                Assert.Equal(1, PlayerPrefs.GetInt(PlayerPrefsKeys.FirstRun, 0));
+                Assert.Equal(Consts.GameScene, SceneManager.GetActiveScene().name);
+                first.Close();
+            }
+            using (var second = AppTestHost.Boot(dir))
+            {
+                second.StepUntil(() => second.AtHome);
+                Assert.Equal(Consts.HomeScene, SceneManager.GetActiveScene().name);
+                Assert.Equal(" 1", HomeScene.instance.uiHome.txtLevelNum.text);
+            }
+        }
+        finally
+        {
+            AppTestHost.DeleteDataDir(dir);
+        }
+    }
+
+    [Fact]
+    public void SavingIsHeldWhileStartUpRuns()
+    {
+        var dir = AppTestHost.NewDataDir();
+        try
+        {
+            using var host = AppTestHost.Boot(dir);
+            host.StepUntil(() => DataSyncSystem.Loading, 120);
+            host.engine.StepUntil(() => Loader.instance == null || !DataSyncSystem.Loading, 60 * 30);
+            Assert.False(DataSyncSystem.Loading);
+        }
+        finally
+        {
+            AppTestHost.DeleteDataDir(dir);
+        }
+    }
+
+    [Fact]
+    public void ALoadingViewHoldsTheScreenForItsMinimumAndCompletesOnce()
+    {
+        var dir = AppTestHost.NewDataDir();
+        try
+        {
+            using var host = AppTestHost.Boot(dir);
+            var completions = new List<string>();
+            UIBaseLoading.onComplete += completions.Add;
+            host.StepUntil(() => Loader.instance == null);
+            var start = Time.frameCount;
+            host.StepUntil(() => completions.Count > 0);
+            Assert.True(Time.frameCount - start >= 55, $"loading view went after {Time.frameCount - start} frames");
+            host.engine.StepSeconds(1);
+            Assert.Single(completions);
+        }
+        finally
+        {
+            AppTestHost.DeleteDataDir(dir);
+        }
+    }
+}
