@@ -21,6 +21,8 @@ public partial class GameScene : BaseScene, IStageMapHost
     /// Outside services; the app replaces the default before the scene starts.
     public static IGameSceneLinks links = new NullGameSceneLinks();
     public static ITutorialScript tutorial = NoTutorial.instance;
+    /// The hard-level intro: shows the skull for the difficulty, then calls back to start play.
+    public static Action<int, Action> launchSkullIntro;
 
     public const float k_DefaultOrthoSize = 5.1f;
 
@@ -104,6 +106,7 @@ public partial class GameScene : BaseScene, IStageMapHost
         instance = null;
         links = new NullGameSceneLinks();
         tutorial = NoTutorial.instance;
+        launchSkullIntro = null;
         GamePlayMode = GameMode.Level;
     }
 
@@ -374,12 +377,14 @@ public partial class GameScene : BaseScene, IStageMapHost
         }
         links.PlaySound("enter_hard_level");
         gameUi.ShowDifficultyBanner(difficulty != 2);
-        // The skull intro belongs to the level views; the level starts after its length.
         int generation = _levelGeneration;
-        StartCoroutine(AfterSeconds(k_SkullIntroTime, () =>
+        void Launch()
         {
-            if (generation == _levelGeneration) LaunchGamePlay(gameMode);
-        }));
+            if (generation == _levelGeneration && !_gameStarted) LaunchGamePlay(gameMode);
+        }
+        // The skull intro belongs to the level views; until they hook it in, the level starts after its length.
+        if (launchSkullIntro != null) launchSkullIntro(difficulty, Launch);
+        else StartCoroutine(AfterSeconds(k_SkullIntroTime, Launch));
     }
 
     public const float k_SkullIntroTime = 1.2f;

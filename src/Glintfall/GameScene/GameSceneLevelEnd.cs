@@ -135,24 +135,33 @@ public partial class GameScene
         SlideBoard(transLeftMoveBoard, animLeftMoveBoard);
         yield return new WaitForSeconds(k_SlideTime);
 
-        gamePools?.SetParent(null, Vector3.zero);
+        ReturnSlidObjects();
         ReSetMap();
         MoveScroll(0, false);
         SlideBoard(transRightMoveBoard, animRightMoveBoard);
         yield return new WaitForSeconds(k_SlideTime);
 
-        gamePools?.SetParent(null, Vector3.zero);
-        BoardTileSet.instance?.SetParents(board != null ? board.transform : null, Vector3.zero);
+        ReturnSlidObjects();
         _moveScrollEvents = false;
         CheckEndGame();
     }
 
+    /// The board's tiles and pooled views ride on the holder while its slide plays. The holder is put back
+    /// on the board anchor first, so the views keep their places until the slide moves them.
     void SlideBoard(Transform holder, TweenAnimation anim)
     {
         if (holder == null) return;
+        holder.position = LevelLocationPosition;
         BoardTileSet.instance?.SetParents(holder, Vector3.zero);
         gamePools?.SetParent(holder, Vector3.zero);
         anim?.DORestartById("Slide");
+    }
+
+    void ReturnSlidObjects()
+    {
+        if (gamePools != null) gamePools.SetParent(gamePools.transform, Vector3.zero);
+        var tiles = BoardTileSet.instance;
+        tiles?.SetParents(tiles.transform, Vector3.zero);
     }
 
     public IEnumerator ContinuePopupAsync()

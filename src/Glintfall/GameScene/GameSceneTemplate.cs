@@ -115,10 +115,14 @@ public static class GameSceneTemplate
     {
         var anim = holder.AddComponent<TweenAnimation>();
         anim.id = "Slide";
+        // Built afresh at every restart, from wherever the holder stands then.
+        anim.autoPlay = false;
+        anim.autoKill = true;
         anim.builder = go =>
         {
-            go.transform.position = k_LevelLocation + from;
-            return go.transform.DOMove(k_LevelLocation + to, GameScene.k_SlideTime * 0.95f).SetEase(Ease.InOutQuad);
+            var anchor = go.transform.position;
+            go.transform.position = anchor + from;
+            return go.transform.DOMove(anchor + to, GameScene.k_SlideTime * 0.95f).SetEase(Ease.InOutQuad);
         };
         return anim;
     }

@@ -1,3 +1,4 @@
+using Glintfall.Engine;
 using Glintfall.Game;
 using Glintfall.Tests.TestHost;
 
@@ -72,9 +73,22 @@ public class LevelEndTests
         Assert.Equal(9, host.Moves);
         Assert.False(host.Finished);
         Assert.Equal("K1*", Boards.Token(host.Map, 2, 0));
+        AssertViewsOnTheirCells(host);
 
         Assert.True(host.TapAndSettle(0, 0));
         Assert.True(host.StepUntil(() => host.Log.Contains("open:ClearPopup"), 600));
+    }
+
+    static void AssertViewsOnTheirCells(GameTestHost host)
+    {
+        for (int y = 0; y < host.Map.ySize; y++)
+            for (int x = 0; x < host.Map.xSize; x++)
+            {
+                var b = host.BlockAt(x, y);
+                if (b?.blockEntity == null) continue;
+                var cell = host.Map.GetWorldPostion(x, y);
+                Assert.True(Vector3.Distance(cell, b.GetWorldPostion()) < 0.01f, $"view of {x},{y} is off its cell");
+            }
     }
 
     [Fact]
