@@ -46,6 +46,7 @@ internal static class FrameLists
         foreach (var c in s_startsRunning)
         {
             if (c._destroyed || c._started) continue;
+            if (c._destroyQueued || c._go._destroyQueued) { s_starts.Add(c); continue; }
             if (!c.isActiveAndEnabled) { s_starts.Add(c); continue; }
             c._started = true;
             c._startQueued = false;
@@ -54,7 +55,8 @@ internal static class FrameLists
         s_startsRunning.Clear();
     }
 
-    static bool Runs(Component c) => c != null && c._started && c._enabledState && !c._destroyed;
+    // An object already queued for destruction (a duplicate single instance removing itself) gets no more steps.
+    static bool Runs(Component c) => c != null && c._started && c._enabledState && !c._destroyed && !c._destroyQueued && !c._go._destroyQueued;
 
     public static void RunUpdates()
     {

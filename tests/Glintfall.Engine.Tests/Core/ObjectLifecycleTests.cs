@@ -7,7 +7,8 @@ public class ObjectLifecycleTests
     sealed class Hub : Component
     {
         public static Hub instance;
-        public static int awakes;
+        public static int awakes, starts;
+        protected override void Start() => starts++;
         protected override void Awake()
         {
             awakes++;
@@ -111,11 +112,14 @@ public class ObjectLifecycleTests
     {
         using var host = EngineTestHost.Create();
         Hub.instance = null;
+        Hub.starts = 0;
         SceneManager.RegisterScene("S", () => new GameObject("hub").AddComponent<Hub>());
         SceneManager.LoadScene("S");
         var first = Hub.instance;
+        host.Step();
         SceneManager.LoadScene("S");
         host.Step();
+        Assert.Equal(1, Hub.starts);
         Assert.Same(first, Hub.instance);
         Assert.Single(EngineObject.FindObjectsOfType<Hub>());
     }

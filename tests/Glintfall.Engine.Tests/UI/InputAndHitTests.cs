@@ -161,3 +161,38 @@ public class InputAndHitTests
         Assert.Equal(new[] { "True:ab", "False:" }, seen);
     }
 }
+
+public class CameraCanvasTests
+{
+    [Fact]
+    public void A_camera_canvas_lies_in_front_of_its_camera_and_takes_taps_there()
+    {
+        using var host = EngineTestHost.Create();
+        Screen.SetSize(540, 960);
+        var cam = new GameObject("UICamera").AddComponent<Camera>();
+        cam.orthographicSize = 6.4f;
+        cam.transform.position = new Vector3(3, 1, -10);
+        var canvas = UIObjects.CreateCanvas("Canvas", RenderMode.ScreenSpaceCamera, cam, matchWidthOrHeight: 1);
+        Assert.Equal(0.75f, canvas.scaleFactor, 4);
+        Assert.Equal(new Vector2(720, 1280), canvas.rectTransform.rect.size);
+        var ok = UIObjects.Create("Ok", canvas.transform, typeof(Image)).AddComponent<Button>();
+        var rt = (RectTransform)ok.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(1, 0);
+        rt.pivot = new Vector2(1, 0);
+        rt.sizeDelta = new Vector2(100, 100);
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        Assert.Equal(3 + 0.5f * 12.8f * 540 / 960, corners[2].x, 3);
+        Assert.Equal(1 - 6.4f, corners[0].y, 3);
+        var screen = EngineTestHost.ScreenPointOf(ok.gameObject);
+        Assert.Equal(540 - 37.5f, screen.x, 2);
+        Assert.Equal(37.5f, screen.y, 2);
+        int clicks = 0;
+        ok.onClick.AddListener(() => clicks++);
+        host.TapScreen(new Vector2(530, 10));
+        host.TapScreen(new Vector2(400, 10));
+        Assert.Equal(1, clicks);
+        host.TapButton("Ok");
+        Assert.Equal(2, clicks);
+    }
+}
