@@ -18,6 +18,7 @@ public static class PopupTemplates
         Resources.RegisterTemplate(TermsofServicePopup.k_Path, TermsofServicePopup.Build);
         Resources.RegisterTemplate(ForceUpdatePopup.k_Path, ForceUpdatePopup.Build);
         Resources.RegisterTemplate(NoticePopup.k_Path, NoticePopup.Build);
+        LobbyPopups.Register();
         Resources.RegisterTemplate("Popups/CheatPopup", () => UI.UIKit.PopupRoot("Popups/CheatPopup").AddComponent<CheatPopup>().gameObject);
     }
 }

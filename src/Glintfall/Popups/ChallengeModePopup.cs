@@ -1,0 +1,178 @@
+using Glintfall.Core;
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Game;
+using Glintfall.Managers;
+using Glintfall.Platform;
+using Glintfall.UI;
+using Glintfall.UI.Lobby;
+
+namespace Glintfall.Popups;
+
+/// The lobby of the side modes: today's three quests with the all-clear reward, and the endless mode.
+public class ChallengeModePopup : Popup
+{
+    public enum ChallengeModeType { DailyQuest = 0, EndlessMode = 1 }
+
+    public const string k_Path = "Popups/ChallengeModePopup";
+    static readonly Vector2 k_FrameSize = new(680, 1080);
+
+    ChallengeModeType _modeType;
+    public GameObject tabDailyQuestOn, tabDailyQuestOff, dailyQuestTabBar;
+    public GameObject tabEndlessOn, tabEndlesssOff, endlessModeTabBar;
+    public DailyQuestView dailyQuestView;
+    public EndlessModeView endlesssModeView;
+    public GameObject questInfo;
+    public bool clickedWatchAd;
+
+    public bool IsClosing => isClosing;
+    public ChallengeModeType modeType => _modeType;
+
+    [Template(k_Path)]
+    public static GameObject Build()
+    {
+        var root = UIKit.PopupRoot(k_Path);
+        var popup = root.AddComponent<ChallengeModePopup>();
+        var frame = UIKit.PopupFrame(root, k_FrameSize, LobbyTextIds.Challenge);
+        popup.openTarget = frame;
+        UIKit.CloseButton(frame, popup.OnClickClose);
+
+        var tabs = UIKit.Node(frame, "Tabs", new Vector2(620, 100), new Vector2(0, 400));
+        popup.tabDailyQuestOn = Tab(tabs, "TabDailyQuestOn", LobbyTextIds.TabDailyQuest, -155, true, null);
+        popup.tabDailyQuestOff = Tab(tabs, "TabDailyQuestOff", LobbyTextIds.TabDailyQuest, -155, false, popup.OnClickDailyQuest);
+        popup.tabEndlessOn = Tab(tabs, "TabEndlessOn", LobbyTextIds.TabEndless, 155, true, null);
+        popup.tabEndlesssOff = Tab(tabs, "TabEndlessOff", LobbyTextIds.TabEndless, 155, false, popup.OnClickEndlessMode);
+        popup.dailyQuestTabBar = Bar(frame, "DailyQuestTabBar", UIKit.Hex(0xFF9A2E));
+        popup.endlessModeTabBar = Bar(frame, "EndlessModeTabBar", UIKit.Hex(0x9B5CF0));
+
+        popup.dailyQuestView = DailyQuestView.Build(frame);
+        popup.endlesssModeView = EndlessModeView.Build(frame);
+
+        var info = UIKit.Button(frame, LobbyTextIds.QuestInfo, UIKit.ButtonColor.Blue, new Vector2(300, 76), new Vector2(0, -478), popup.OnClickInfo, "QuestInfo");
+        popup.questInfo = info.gameObject;
+        return root;
+    }
+
+    static GameObject Tab(Transform parent, string name, string textId, float x, bool on, Action onClick)
+    {
+        var button = UIKit.Button(parent, textId, on ? UIKit.ButtonColor.Orange : UIKit.ButtonColor.Gray,
+            on ? new Vector2(300, 96) : new Vector2(290, 84), new Vector2(x, on ? 2 : -4), onClick, name);
+        button.interactable = !on || onClick != null;
+        return button.gameObject;
+    }
+
+    static GameObject Bar(Transform frame, string name, Color color)
+    {
+        var bar = UIKit.Node(frame, name, new Vector2(620, 8), new Vector2(0, 344));
+        var image = bar.gameObject.AddComponent<Image>();
+        image.sprite = Resources.Load<Sprite>(UIKit.k_Pill);
+        image.type = Image.Type.Sliced;
+        image.color = color;
+        image.raycastTarget = false;
+        return bar.gameObject;
+    }
+
+    protected override void OnEnable() => RankingManager.onUpdateRankings += OnUpdateRankings;
+
+    protected override void OnDisable()
+    {
+        RankingManager.onUpdateRankings -= OnUpdateRankings;
+        QNPlatform.Ads?.ShowBanner(false);
+    }
+
+    public override void OnShowTopMost() => QNPlatform.Ads?.HideBanner();
+
+    public void LoadData(ChallengeModeType modeType)
+    {
+        _modeType = modeType;
+        EndlessModeManager.CheckData();
+        if (modeType == ChallengeModeType.EndlessMode) SetEndlessModeTab();
+        else SetDailyQuestTab();
+    }
+
+    public void SetDailyQuestTab()
+    {
+        _modeType = ChallengeModeType.DailyQuest;
+        ShowTab(true);
+        dailyQuestView.LoadData(this);
+    }
+
+    public void SetEndlessModeTab()
+    {
+        _modeType = ChallengeModeType.EndlessMode;
+        ShowTab(false);
+        endlesssModeView.LoadData(this);
+    }
+
+    void ShowTab(bool daily)
+    {
+        tabDailyQuestOn.SetActive(daily);
+        tabDailyQuestOff.SetActive(!daily);
+        dailyQuestTabBar.SetActive(daily);
+        dailyQuestView.gameObject.SetActive(daily);
+        tabEndlessOn.SetActive(!daily);
+        tabEndlesssOff.SetActive(daily);
+        endlessModeTabBar.SetActive(!daily);
+        endlesssModeView.gameObject.SetActive(!daily);
+        questInfo.SetActive(daily);
+    }
+
+    public void OnClickDailyQuest()
+    {
+        if (clickedWatchAd) return;
+        Click();
+        SetDailyQuestTab();
+    }
+
+    public void OnClickEndlessMode()
+    {
+        if (clickedWatchAd) return;
+        Click();
+        SetEndlessModeTab();
+    }
+
+    public void OnClickInfo()
+    {
+        if (clickedWatchAd) return;
+        Click();
+        var (hours, minutes) = LobbyLinks.ResetTime(Utils.GetUtcNow(), TimeZoneInfo.Local);
+        LobbyLinks.Dialog(parentScene, LobbyTextIds.ResetTime, hours, minutes);
+    }
+
+    public void OnClickClose()
+    {
+        if (clickedWatchAd || isClosing) return;
+        Click();
+        CloseToLadder();
+    }
+
+    public override void OnBackPressed()
+    {
+        if (clickedWatchAd) return;
+        if (GamePlayData.GameMode == GameMode.Level) base.OnBackPressed();
+        else if (!isClosing) CloseToLadder();
+    }
+
+    // After a quest or an endless game the game scene goes back to the level ladder.
+    void CloseToLadder()
+    {
+        bool backToLevel = GamePlayData.GameMode != GameMode.Level;
+        Close();
+        if (backToLevel && GameScene.instance != null) GameScene.instance.ResetLevelData(true, GameMode.Level);
+    }
+
+    public void OnUpdateRankings()
+    {
+        if (_modeType == ChallengeModeType.EndlessMode && endlesssModeView != null && endlesssModeView.gameObject.activeInHierarchy)
+            endlesssModeView.UpdateScores();
+    }
+
+    /// Runs a mode start once this popup is gone, so no lobby popup is left over the game.
+    public void StartAfterClose(GameMode mode)
+    {
+        onClose.AddListener(() => LobbyLinks.StartMode(mode));
+        Close();
+    }
+
+    internal static void Click() => SoundManager.instance?.PlaySound("click_button", false);
+}

@@ -1,0 +1,38 @@
+using Glintfall.Core;
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Game;
+
+namespace Glintfall.Popups;
+
+/// The lobby's popups by resource path, and the seams through which the game scene and the home
+/// screen open them. Called with the other popup templates, after every static reset.
+public static class LobbyPopups
+{
+    public static void Register()
+    {
+        Resources.RegisterTemplate(ChallengeModePopup.k_Path, ChallengeModePopup.Build);
+        Resources.RegisterTemplate(DailyQuestClearPopup.k_Path, DailyQuestClearPopup.Build);
+        Resources.RegisterTemplate(EndlessModeResultPopup.k_Path, EndlessModeResultPopup.Build);
+        Resources.RegisterTemplate(ChangeNamePopup.k_Path, ChangeNamePopup.Build);
+        Resources.RegisterTemplate(UserRestrictPopup.k_Path, UserRestrictPopup.Build);
+
+        GameSceneLinks.openDailyQuestClearPopup = OpenDailyQuestClearPopup;
+    }
+
+    /// The win sequence's opener; false while another popup is opening (the scene asks again).
+    public static bool OpenDailyQuestClearPopup(GameMode mode)
+    {
+        var scene = BaseScene.Instance;
+        if (scene == null || scene.OpeningPopup()) return false;
+        scene.OpenPopup<DailyQuestClearPopup>(DailyQuestClearPopup.k_Path, p => p.LoadData(mode));
+        return true;
+    }
+
+    public static void OpenChallengeModePopup(int tab)
+    {
+        var scene = BaseScene.Instance;
+        scene?.OpenPopup<ChallengeModePopup>(ChallengeModePopup.k_Path,
+            p => p.LoadData(tab == 1 ? ChallengeModePopup.ChallengeModeType.EndlessMode : ChallengeModePopup.ChallengeModeType.DailyQuest));
+    }
+}
