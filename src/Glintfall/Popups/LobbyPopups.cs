@@ -18,6 +18,16 @@ public static class LobbyPopups
         Resources.RegisterTemplate(UserRestrictPopup.k_Path, UserRestrictPopup.Build);
 
         GameSceneLinks.openDailyQuestClearPopup = OpenDailyQuestClearPopup;
+        UI.ChallengeLink.open = OpenChallengeModePopup;
+        Managers.RestrictLink.open = () => UserRestrictPopup.Open(BaseScene.Instance);
+        UI.Lobby.LobbyLinks.loadGameSceneFromHome = LoadFromHome;
+    }
+
+    static bool LoadFromHome(GameMode mode)
+    {
+        if (Home.HomeScene.instance == null) return false;
+        Home.HomeScene.instance.LoadGameScene(mode);
+        return true;
     }
 
     /// The win sequence's opener; false while another popup is opening (the scene asks again).
