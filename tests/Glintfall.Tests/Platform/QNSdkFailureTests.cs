@@ -1,0 +1,69 @@
+using System.Linq;
+using Glintfall.Platform;
+using Glintfall.Platform.Local.Fakes;
+using Glintfall.Platform.Sdk;
+
+namespace Glintfall.Tests.Platform;
+
+/// <summary>An outside SDK that throws or is missing never reaches the caller: a later event or a console line.</summary>
+[Collection("Engine")]
+public class QNSdkFailureTests
+{
+    [Fact]
+    public void Store_that_throws_at_start_reports_a_failed_initialisation_later()
+    {
+        using var h = new PlatformHarness();
+        h.Fakes.Store.Init.Next(FakeOutcome.Throw);
+        QNPlatform.InApp.InitializePurchasing(QNInappProduct.GetProducts());
+        Assert.Empty(h.Events);
+        h.Step(2);
+        Assert.Equal(new[] { "inappinit:False" }, h.Events);
+        Assert.Contains(QNConsole.lines, l => l.StartsWith("[QNInApp] OnInitializeFailed : PurchasingUnavailable"));
+    }
+
+    [Fact]
+    public void Ads_sdk_that_throws_on_load_is_logged_with_the_service_tag()
+    {
+        using var h = new PlatformHarness();
+        h.Fakes.Ads.RewardedLoads.Next(FakeOutcome.Throw);
+        QNPlatform.Ads.LoadRewardedAd();
+        Assert.Contains(QNConsole.lines, l => l.Contains("[QNAds] [LoadRewardedAd] fake failure"));
+        Assert.False(QNPlatform.Ads.IsRewardedVideoAvailable());
+    }
+
+    [Fact]
+    public void Games_service_that_throws_answers_a_failed_sign_in_later()
+    {
+        using var h = new PlatformHarness();
+        h.Fakes.Games.SilentSignIn.Next(FakeOutcome.Throw);
+        QNPlatform.auth.GooglePlayGamesLogin();
+        Assert.Empty(h.Events);
+        h.Step(2);
+        Assert.Equal(new[] { "gamecenter:False" }, h.Events);
+        Assert.Contains(QNConsole.lines, l => l.Contains("[QNAuth] [GooglePlayGamesLogin]"));
+    }
+
+    [Fact]
+    public void Missing_hosted_backend_leaves_the_service_down_and_answers_false()
+    {
+        using var h = new PlatformHarness();
+        QNSdk.Backend = null;
+        var init = QNPlatform.Firebase.InitializeServiceAsync();
+        Assert.Empty(h.Events);
+        h.Await(init);
+        Assert.Equal(new[] { "service:False" }, h.Events);
+        QNCrashlytics.Log("still fine");
+        QNAnalytics.SetUserProperty("a", "b");
+        Assert.Contains("still fine", QNConsole.lines);
+    }
+
+    [Fact]
+    public void Services_core_that_throws_at_start_writes_its_error_line()
+    {
+        using var h = new PlatformHarness(createServices: false);
+        h.Fakes.Core.Init.Next(FakeOutcome.Throw);
+        QNPlatform.CreateServices();
+        h.Step(2);
+        Assert.Contains(QNConsole.lines, l => l.Contains("[QNServicesCore] services core failed to start: fake failure"));
+    }
+}
