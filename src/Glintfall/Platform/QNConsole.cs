@@ -27,7 +27,8 @@ public static class QNConsole
         try { sink?.Invoke(text); } catch { }
     }
 
-    static void DefaultSink(string text) => Console.Error.WriteLine(text);
+    // the engine's log: the console in the window, the test host's log in tests
+    static void DefaultSink(string text) => Glintfall.Engine.Debug.Log(text);
 
     public static void ResetStatics()
     {
