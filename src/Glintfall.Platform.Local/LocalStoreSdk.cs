@@ -17,7 +17,7 @@ public sealed class LocalStoreSdk : IStoreSdk, IStoreController, IStoreExtension
     readonly LocalServicesSettings _settings;
     IStoreListener _listener;
     List<StoreProduct> _products = new();
-    bool _sheetOpen;
+    LocalPurchaseSheet _sheet;
 
     public LocalStoreSdk(string storeDir, LocalServicesSettings settings)
     {
@@ -57,7 +57,7 @@ public sealed class LocalStoreSdk : IStoreSdk, IStoreController, IStoreExtension
     {
         var product = WithID(productId);
         StorePurchaseFailureReason? refusal =
-            _sheetOpen ? StorePurchaseFailureReason.ExistingPurchasePending :
+            _sheet != null ? StorePurchaseFailureReason.ExistingPurchasePending :
             product == null ? StorePurchaseFailureReason.ProductUnavailable :
             !LocalNetwork.Online ? StorePurchaseFailureReason.PurchasingUnavailable : null;
         if (refusal != null)
@@ -66,17 +66,16 @@ public sealed class LocalStoreSdk : IStoreSdk, IStoreController, IStoreExtension
                 new StorePurchaseFailureDescription(productId, refusal.Value, "The purchase could not start: " + refusal.Value)));
             return;
         }
-        _sheetOpen = true;
-        LocalPurchaseSheet.Open(product.metadata.localizedTitle, product.metadata.localizedPriceString,
+        _sheet = LocalPurchaseSheet.Open(product.metadata.localizedTitle, product.metadata.localizedPriceString,
             onBuy: () =>
             {
-                _sheetOpen = false;
+                _sheet = null;
                 var transaction = Record(productId);
                 QNFrame.Later(() => Deliver(transaction));
             },
             onCancel: () =>
             {
-                _sheetOpen = false;
+                _sheet = null;
                 QNFrame.Later(() => _listener?.OnPurchaseFailed(product,
                     new StorePurchaseFailureDescription(productId, StorePurchaseFailureReason.UserCancelled, "The user cancelled the purchase.")));
             });

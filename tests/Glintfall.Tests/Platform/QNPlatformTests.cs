@@ -88,4 +88,20 @@ public class QNPlatformTests
         var shipped = System.Text.Json.JsonSerializer.Serialize(QNPlatformSettings.Parse(text));
         Assert.Equal(System.Text.Json.JsonSerializer.Serialize(new QNPlatformSettings()), shipped);
     }
+
+    [Fact]
+    public void After_a_restart_that_drops_every_object_the_old_client_lets_go_of_the_auth_events()
+    {
+        using var h = new PlatformHarness();
+        h.SignedIn();
+        var auth = h.Fakes.Backend.Auth;
+        EngineLoop.ResetAll(); // the app restart: objects dropped without OnDestroy
+        QNPlatform.CreateServices();
+        h.Step();
+        h.Await(QNPlatform.Firebase.InitializeServiceAsync());
+        h.Await(QNPlatform.Firebase.InitializeAuthAsync());
+        Assert.Equal(2, auth.StateHandlers);
+        auth.Changed();
+        Assert.Equal(1, auth.StateHandlers);
+    }
 }

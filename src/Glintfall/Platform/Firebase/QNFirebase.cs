@@ -333,6 +333,16 @@ public partial class QNFirebase : Component
 
     void AuthStateChanged(object sender, EventArgs e)
     {
+        // a restart drops the old host without OnDestroy; its client must not keep adopting users
+        if (this == null)
+        {
+            if (sender is IHostedAuth stale)
+            {
+                stale.StateChanged -= AuthStateChanged;
+                stale.IdTokenChanged -= IdTokenChanged;
+            }
+            return;
+        }
         if (sender is not IHostedAuth auth)
         {
             QNCrashlytics.Log("[QNFirebase] [AuthStateChanged] auth is null");
