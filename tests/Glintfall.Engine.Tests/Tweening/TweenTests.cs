@@ -248,3 +248,30 @@ public class SequenceLoopTests
         Assert.Equal(1f, a.position.x, 3);
     }
 }
+
+public class FadeAndColourTests
+{
+    [Theory]
+    [InlineData("sprite")]
+    [InlineData("image")]
+    [InlineData("label")]
+    [InlineData("group")]
+    public void Fades_and_colours_reach_their_end_on_every_kind(string kind)
+    {
+        using var host = EngineTestHost.Create();
+        var canvas = UIObjects.CreateCanvas();
+        var go = UIObjects.Create("x", canvas.transform);
+        Func<float> alpha;
+        switch (kind)
+        {
+            case "sprite": { var c = go.AddComponent<SpriteRenderer>(); c.DOFade(0.25f, 0.5f); alpha = () => c.color.a; break; }
+            case "image": { var c = go.AddComponent<Image>(); c.DOColor(new Color(1, 0, 0, 0.25f), 0.5f); alpha = () => c.color.a; break; }
+            case "label": { var c = go.AddComponent<Label>(); c.DOFade(0.25f, 0.5f); alpha = () => c.color.a; break; }
+            default: { var c = go.AddComponent<CanvasGroup>(); c.DOFade(0.25f, 0.5f); alpha = () => c.alpha; break; }
+        }
+        host.Step(15);
+        Assert.InRange(alpha(), 0.26f, 0.99f);
+        host.Step(15);
+        Assert.Equal(0.25f, alpha(), 4);
+    }
+}
