@@ -297,6 +297,18 @@ public static class GalleryScene
         pe.Play();
         pe.Burst(30);
 
+        // a streak along the header's lower edge
+        var comet = new GameObject("Comet", typeof(TrailRenderer));
+        comet.transform.position = new Vector3(-1.6f, 5.56f, 0);
+        var trail = comet.GetComponent<TrailRenderer>();
+        trail.sortingLayerName = "Top";
+        trail.time = 0.6f;
+        trail.endWidth = 0.02f;
+        trail.width = 0.08f;
+        trail.colour = new Color(1f, 1f, 1f, 1f);
+        trail.endColour = new Color(0.3f, 0.8f, 1f, 0f);
+        comet.transform.DOMoveX(1.8f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
         // coloured blocks cut off by a sprite mask (the board's edge), over the header's left end
         var maskGo = new GameObject("BoardMask", typeof(SpriteMask));
         maskGo.transform.position = new Vector3(-2.7f, 5.75f, 0);
