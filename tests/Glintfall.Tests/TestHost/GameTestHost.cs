@@ -1,3 +1,4 @@
+using Glintfall.Data;
 using Glintfall.Data.Table;
 using Glintfall.Engine;
 using Glintfall.Game;
@@ -19,7 +20,7 @@ public sealed class GameTestHost : IDisposable
     public string Window => Boards.Draw(scene.stageMap, windowOnly: true);
 
     public static GameTestHost Start(Level level, int seed = 1, int levelNum = 1, ITutorialScript tutorial = null,
-        NullGameSceneLinks links = null, bool settle = true, bool views = true)
+        NullGameSceneLinks links = null, bool settle = true, bool views = true, GameMode mode = GameMode.Level)
     {
         var host = new GameTestHost();
         host.engine = EngineTestHost.Create(seed);
@@ -36,6 +37,7 @@ public sealed class GameTestHost : IDisposable
         GameScene.tutorial = tutorial ?? NoTutorial.instance;
 
         host.scene = GameSceneTemplate.Build();
+        GameScene.GamePlayMode = mode;
         host.scene.OnCompleteLoading(GameSceneTemplate.k_SceneName);
         host.engine.Step();
         if (settle) host.StepUntilIdle();
