@@ -29,6 +29,8 @@ public static class OnlineBindings
         BindPurchases();
         BindPlayerData();
         LoginManager.services ??= new PlatformSignInServices();
+        PlatformSignInServices.restartApp = AppManager.Restart;
+        PlatformInappServices.registerSystemPopup = AppManager.RegisterSystemPopupActions;
         RankingManager.CreateInstance();
         InappManager.CreateInstance();
     }
