@@ -7,6 +7,7 @@ using Glintfall.UI;
 namespace Glintfall.Home;
 
 /// The scene object of "HomeScene": adopts the home view and starts play.
+[StaticReset]
 public class HomeScene : BaseScene
 {
     public static HomeScene instance;

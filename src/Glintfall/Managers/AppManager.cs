@@ -9,6 +9,7 @@ using Glintfall.Server;
 namespace Glintfall.Managers;
 
 /// The application hub: deferred popup queues, server answers that concern the whole app, pause save, restart.
+[StaticReset]
 public class AppManager : Component
 {
     public static AppManager instance;
@@ -159,7 +160,7 @@ public class AppManager : Component
     void OnErrorCallback(ErrorMessage error)
     {
         CloseLoadingPopupOnTop();
-        if (error == null) return;
+        if (error == null || !error.fromGameServer) return;
         switch (error.error_code)
         {
             case 403:

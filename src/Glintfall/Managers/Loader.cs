@@ -10,6 +10,7 @@ using Glintfall.Popups;
 namespace Glintfall.Managers;
 
 /// The start-up object of "LogoScene": brings the system up in four phases, then loads the first scene.
+[StaticReset]
 public class Loader : BaseScene
 {
     const float k_StepPause = 0.033f;

@@ -7,6 +7,7 @@ using Glintfall.Server;
 namespace Glintfall.Managers;
 
 /// Decides which server notices a player sees this run and runs their action on confirm.
+[StaticReset]
 public static class ServerPopupManager
 {
     static readonly string[] k_KnownStyles = { "Notice" };

@@ -5,4 +5,7 @@ public class ErrorMessage : Message
 {
     public long error_code;
     public string error_message;
+
+    /// The failed answer's body was the game server's own (empty or a JSON object), not a proxy's page.
+    public bool fromGameServer { get; set; }
 }

@@ -240,10 +240,30 @@ public class Server : Component
         }
     }
 
+    // A restriction or update status counts only with a body of the game server's protocol.
+    static bool IsProtocolBody(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return true;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
+    }
+
     static Message ToMessage(string name, ResponsePacket response)
     {
         if (response.HasError)
-            return new ErrorMessage { error_code = response.StatusCode, error_message = response.Error };
+            return new ErrorMessage
+            {
+                error_code = response.StatusCode,
+                error_message = response.Error,
+                fromGameServer = response.StatusCode > 0 && IsProtocolBody(response.Text),
+            };
         return JsonToMessage(name, response.Text)
                ?? new ErrorMessage { error_code = ServerErrorCode.FailJsonParsing, error_message = name + " JsonParsingError" };
     }

@@ -5,6 +5,7 @@ using Glintfall.Game;
 namespace Glintfall.UI;
 
 /// Base of the scene-change loading views: resets pools, loads the scene, holds the screen for a minimum time.
+[StaticReset]
 public class UIBaseLoading : Component
 {
     public static readonly List<UIBaseLoading> ActiveLoadings = new();

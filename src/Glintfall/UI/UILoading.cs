@@ -4,6 +4,7 @@ using Glintfall.Engine;
 namespace Glintfall.UI;
 
 /// The loading view of the start scene and of the home-to-game change; drives the home view's loading bar.
+[StaticReset]
 public class UILoading : UIBaseLoading
 {
     const float k_DestroyDelay = 0.2f;

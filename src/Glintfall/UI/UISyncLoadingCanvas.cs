@@ -6,6 +6,7 @@ using Glintfall.Platform;
 namespace Glintfall.UI;
 
 /// Passes through "SyncScene" to the home screen after cloud data has replaced local data.
+[StaticReset]
 public class UISyncLoadingCanvas : UIBaseLoading
 {
     const float k_DestroyDelay = 0.2f;
