@@ -14,6 +14,7 @@ public static class GameBoot
         if (!string.IsNullOrWhiteSpace(options.server)) ApplicationTable.ServerURL = options.server.Trim();
         LocalPlatform.Install(options.device);
         GameScenes.Register();
+        StartupProbe.InstallIfAsked();
         return Consts.LogoScene;
     }
 }
