@@ -78,6 +78,7 @@ public static class OnlineBindings
         QNInAppHooks.SendInapPurchase = r => GameServer.SendInapPurchase(r.userId, r.store, r.productId, r.currencyCode,
             r.localizedPrice, r.receipt, r.transactionId);
         LoadingPopup.onSaleLoadingClosed += InappManager.CloseLoading;
+        QNPlatformLinks.BindRecords();
     }
 
     static void BindPlayerData()

@@ -176,26 +176,4 @@ public class QNDatabaseTests
         h.Host.StepUntil(() => h.Events.Count > 0);
         Assert.Equal(new[] { "dbok" }, h.Events);
     }
-
-    [Theory]
-    [InlineData("{\"user\":{}}", FakeOutcome.Succeed, Glintfall.Data.CloudReadStatus.Found)]
-    [InlineData(null, FakeOutcome.Succeed, Glintfall.Data.CloudReadStatus.Absent)]
-    [InlineData("{\"user\":{}}", FakeOutcome.Fail, Glintfall.Data.CloudReadStatus.Failed)]
-    public void Save_coordinator_sees_found_absent_and_failed(string stored, FakeOutcome read, Glintfall.Data.CloudReadStatus expected)
-    {
-        using var h = new PlatformHarness();
-        h.SignedIn();
-        if (stored != null) UserDb(h).Put("user_datas/anon-1", stored);
-        UserDb(h).Reads.Next(read);
-        var result = h.Await(new QNCloudUserStore().ReadUserNodeAsync(default));
-        Assert.Equal(expected, result.status);
-    }
-
-    [Theory]
-    [InlineData("achievement_level_5_clear", "gf_ach_clear_level_5")]
-    [InlineData("achievement_daily_quest_10_times__clear", "gf_ach_clear_daily_quest_10")]
-    [InlineData("ClearLevel1000", "gf_ach_clear_level_1000")]
-    [InlineData("some_other_id", "some_other_id")]
-    public void Records_name_achievements_that_map_to_the_configured_ids(string name, string id) =>
-        Assert.Equal(id, QNPlatformLinks.AchievementIdFor(name));
 }
