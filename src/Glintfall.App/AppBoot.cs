@@ -17,7 +17,6 @@ public static class AppBoot
         DataPaths.Configure(options.ResolveDataDir(), options.device);
         DataPaths.EnsureCreated();
         if (options.seed is { } seed) EngineRandom.InitState(seed);
-        if (!string.IsNullOrEmpty(options.lang)) Environment.SetEnvironmentVariable("GLINTFALL_LANG", options.lang);
     }
 
     /// <summary>Registers the scenes and loads the first one; returns its name.</summary>
