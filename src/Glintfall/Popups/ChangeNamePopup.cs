@@ -87,7 +87,7 @@ public class ChangeNamePopup : Popup
         inputField.interactable = false;
         try
         {
-            Server.Server.SendChangeName(LocalData.User.UserId, name);
+            LobbyLinks.sendChangeName(LocalData.User.UserId, name);
         }
         catch (Exception e)
         {

@@ -99,7 +99,7 @@ public class DailyQuestClearPopup : Popup
         SoundManager.instance?.StopBGM();
         var reward = new Dictionary<string, int> { [nameof(InventoryItemType.Gold)] = EconomyData.GetComplteQuestGold(_gameMode) * 2 };
         _ad.Begin();
-        QNPlatform.Ads.ShowRewardAd(DailyQuestView.k_AdPlacement, reward);
+        LobbyLinks.showRewardAd(DailyQuestView.k_AdPlacement, reward);
     }
 
     public void OnRewardedAdComplete(bool result)

@@ -30,10 +30,11 @@ public class EndlessModeResultPopup : Popup
         var card = UIKit.Card(frame, new Vector2(560, 430), new Vector2(0, 60), "Result");
         UIKit.Text(card.transform, LobbyTextIds.Score, new Vector2(240, 44), new Vector2(-120, 160), 28, UIKit.TextStyle.Caption, "ScoreCaption", TextAlign.Left);
         popup.txtScore = UIKit.Number(card.transform, new Vector2(240, 50), new Vector2(120, 160), 34, UIKit.TextStyle.Body, "TxtScore", TextAlign.Right);
-        UIKit.Text(card.transform, LobbyTextIds.OptionBonus, new Vector2(240, 44), new Vector2(-120, 106), 28, UIKit.TextStyle.Caption, "BonusCaption", TextAlign.Left);
+        UIKit.Text(card.transform, LobbyTextIds.OptionBonusCaption, new Vector2(240, 44), new Vector2(-120, 106), 28, UIKit.TextStyle.Caption, "BonusCaption", TextAlign.Left);
         popup.txtBonus = UIKit.Number(card.transform, new Vector2(240, 50), new Vector2(120, 106), 34, UIKit.TextStyle.Body, "TxtBonus", TextAlign.Right);
         UIKit.Text(card.transform, LobbyTextIds.FinalScore, new Vector2(500, 44), new Vector2(0, 40), 30, UIKit.TextStyle.Body, "FinalCaption");
         popup.txtFinalScore = UIKit.Number(card.transform, new Vector2(500, 110), new Vector2(0, -34), 92, UIKit.TextStyle.Title, "TxtFinalScore");
+        popup.txtFinalScore.color = UIKit.Colors.Gold;
         var record = UIKit.Node(card.transform, "NewRecord", new Vector2(300, 64), new Vector2(0, -112));
         var ribbon = record.gameObject.AddComponent<Image>();
         ribbon.sprite = Resources.Load<Sprite>(UIKit.ButtonSprite(UIKit.ButtonColor.Red));

@@ -29,7 +29,7 @@ public class DailyQuestView : Component
         var body = UIKit.Node(frame, "DailyQuestView", new Vector2(640, 780), new Vector2(0, -40));
         var view = body.gameObject.AddComponent<DailyQuestView>();
         (view.normalChallenge, view.normalChallengeWatchAds, view.allCompleteNormal, view.allCompleteNormalDisable, view.txtNormalCoinAmount) =
-            QuestRow(body, "Normal", LobbyTextIds.QuestNormal, 270, UIKit.Hex(0x4FA8F5), null, view.OnClickNormalChallenge);
+            QuestRow(body, "Normal", LobbyTextIds.QuestNormal, 270, UIKit.Hex(0x4FA8F5), UIKit.k_IconStar, view.OnClickNormalChallenge);
         (view.dropChallenge, view.dropChallengeWatchAds, view.allCompleteDrop, view.allCompleteDroplDisable, view.txtDropCoinAmount) =
             QuestRow(body, "Drop", LobbyTextIds.QuestDrop, 100, UIKit.Hex(0xFF7A2F), "Sprites/Icon/Icon_Level_Hard_Select", view.OnClickDropChallenge);
         (view.multiChallenge, view.multiChallengeWatchAds, view.allCompleteMulti, view.allCompleteMultiDisable, view.txtMultiCoinAmount) =
@@ -61,8 +61,8 @@ public class DailyQuestView : Component
 
         var box = UIKit.Icon(card.transform, UIKit.k_CheckBox, new Vector2(76, 76), new Vector2(-232, 0), "NotDone");
         var done = UIKit.Icon(card.transform, UIKit.k_CheckMark, new Vector2(76, 76), new Vector2(-228, 4), "Done");
-        if (badge != null) UIKit.Icon(card.transform, badge, new Vector2(64, 64), new Vector2(-140, 26), "Badge");
-        var title = UIKit.Text(card.transform, textId, new Vector2(250, 54), new Vector2(badge != null ? -10 : -50, 28), 34, UIKit.TextStyle.Body, "Name", TextAlign.Left);
+        if (badge != null) UIKit.Icon(card.transform, badge, new Vector2(56, 56), new Vector2(-160, 28), "Badge");
+        var title = UIKit.Text(card.transform, textId, new Vector2(212, 54), new Vector2(-14, 28), 34, UIKit.TextStyle.Body, "Name", TextAlign.Left);
         title.color = accent * 0.75f + new Color(0, 0, 0, 0.25f);
         var gold = UIKit.Counter(card.transform, UIKit.k_IconGold, new Vector2(160, 50), new Vector2(-60, -34), "Gold");
 
@@ -111,9 +111,8 @@ public class DailyQuestView : Component
         bool due = allDone && !quest.AllClearRewarded;
         allClaim.SetActive(due);
         allClaimDisable.SetActive(!due);
-        if (due) return;
         txtAllCompleteDisable.SetActive(!allDone);
-        imgAllClearCheck.SetActive(allDone);
+        imgAllClearCheck.SetActive(allDone && !due);
     }
 
     static void Show(bool completed, GameObject play, GameObject replay, GameObject done, GameObject notDone)
@@ -161,7 +160,7 @@ public class DailyQuestView : Component
         // Busy before the show: an ad service may answer inside the call.
         popup.clickedWatchAd = true;
         _ad.Begin();
-        QNPlatform.Ads.ShowRewardAd(k_AdPlacement, null);
+        LobbyLinks.showRewardAd(k_AdPlacement, null);
     }
 
     public void OnClickAllClearReward()

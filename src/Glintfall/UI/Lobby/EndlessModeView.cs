@@ -69,8 +69,8 @@ public class EndlessModeView : Component
 
     public void UpdateScores()
     {
-        txtHighScore.text = EndlessModeManager.HighScore.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        txtWeeklyHighScore.text = EndlessModeManager.WeeklyHighScore.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        txtHighScore.text = Math.Max(0, EndlessModeManager.HighScore).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        txtWeeklyHighScore.text = Math.Max(0, EndlessModeManager.WeeklyHighScore).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void UpdateOption()

@@ -15,7 +15,21 @@ public static class LobbyLinks
     /// Loads the game scene from the home screen in a mode; false when no home screen is live.
     public static Func<GameMode, bool> loadGameSceneFromHome = _ => false;
 
-    public static void ResetStatics() => loadGameSceneFromHome = _ => false;
+    /// The rewarded-ad service (the platform's ads unless a test scripts it).
+    public static Func<bool> isRewardedAdReady = PlatformAdReady;
+    public static Action<string, Dictionary<string, int>> showRewardAd = PlatformShowAd;
+    public static Action<string, string> sendChangeName = Server.Server.SendChangeName;
+
+    public static void ResetStatics()
+    {
+        loadGameSceneFromHome = _ => false;
+        isRewardedAdReady = PlatformAdReady;
+        showRewardAd = PlatformShowAd;
+        sendChangeName = Server.Server.SendChangeName;
+    }
+
+    static bool PlatformAdReady() => Platform.QNPlatform.Ads != null && Platform.QNPlatform.Ads.IsRewardedVideoAvailable();
+    static void PlatformShowAd(string placement, Dictionary<string, int> reward) => Platform.QNPlatform.Ads?.ShowRewardAd(placement, reward);
 
     public static bool IsOnline => Application.internetReachability != NetworkReachability.NotReachable;
 
@@ -62,5 +76,5 @@ public static class LobbyLinks
         return TextData.GetText(LobbyTextIds.ResetTime, h, m);
     }
 
-    public static bool IsRewardedAdReady => Platform.QNPlatform.Ads != null && Platform.QNPlatform.Ads.IsRewardedVideoAvailable();
+    public static bool IsRewardedAdReady => isRewardedAdReady();
 }

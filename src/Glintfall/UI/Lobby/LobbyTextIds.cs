@@ -50,4 +50,5 @@ public static class LobbyTextIds
     public const string FinalScore = "39036";
     public const string On = "39037";
     public const string Off = "39038";
+    public const string OptionBonusCaption = "39039";
 }
