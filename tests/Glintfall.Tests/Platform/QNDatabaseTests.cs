@@ -107,8 +107,7 @@ public class QNDatabaseTests
     {
         using var h = new PlatformHarness();
         h.SignedIn();
-        var first = UserDb(h).Json("user_ids/anon-1/create_time");
-        Assert.NotNull(first);
+        Assert.Equal("\"1/1/2026 12:00:00 PM\"", UserDb(h).Json("user_ids/anon-1/create_time"));
         Assert.NotNull(UserDb(h).Json("user_ids/anon-1/login_time"));
         UserDb(h).Put("user_ids/anon-1/create_time", "\"1/1/2020 1:00:00 AM\"");
         h.Await(QNPlatform.Firebase.InitializeDatabaseAsync());

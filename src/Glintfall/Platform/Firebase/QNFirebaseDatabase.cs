@@ -10,7 +10,9 @@ namespace Glintfall.Platform.Firebase;
 /// <summary>The user and log databases of the hosted backend.</summary>
 public partial class QNFirebase
 {
-    static readonly CultureInfo s_enUS = CultureInfo.GetCultureInfo("en-US");
+    // en-US general date with long time ("3/7/2025 4:05:09 PM"), spelled out so no culture data can
+    // change it (newer culture data puts a narrow no-break space before PM)
+    const string k_LoginTimeFormat = "M/d/yyyy h:mm:ss tt";
 
     public bool IsInitalizaizedDB { get; set; }
     IHostedDatabase _userDB;
@@ -93,7 +95,7 @@ public partial class QNFirebase
                 readOk = false;
             }
             await QNFrame.Delay(k_AdoptDelayMs);
-            var now = DeviceClock.UtcNow.ToString(s_enUS);
+            var now = DeviceClock.UtcNow.ToString(k_LoginTimeFormat, CultureInfo.InvariantCulture);
             var update = new Dictionary<string, object>();
             if (!exists && readOk) update["create_time"] = now;
             update["login_time"] = now;
