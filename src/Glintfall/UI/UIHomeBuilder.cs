@@ -47,17 +47,21 @@ public static class UIHomeBuilder
         var group = UIKit.Node(root, "PlayButtons", new Vector2(600, 640), new Vector2(0, -210));
         home.playButtons = group.gameObject;
 
-        var caption = UIKit.Node(group, "LevelCaption", new Vector2(520, 90), new Vector2(0, 250));
-        UIKit.Icon(caption, UIKit.k_Pill, new Vector2(360, 86), Vector2.zero, "Back").color = new Color(0, 0, 0, 0.22f);
-        home.txtLevel = UIKit.Text(caption, "39500", new Vector2(200, 70), new Vector2(-50, 0), 48, UIKit.TextStyle.Light, "Caption", TextAlign.Right);
+        var caption = UIKit.Node(group, "LevelCaption", new Vector2(320, 88), new Vector2(0, 250));
+        var pill = caption.gameObject.AddComponent<Image>();
+        pill.sprite = Resources.Load<Sprite>(UIKit.k_Pill);
+        pill.type = Image.Type.Sliced;
+        pill.color = new Color(0, 0, 0, 0.22f);
+        pill.raycastTarget = false;
+        // The caption ends just left of the centre and the number starts there, sized to its text.
+        home.txtLevel = UIKit.Text(caption, "39500", new Vector2(190, 70), new Vector2(-75, 0), 48, UIKit.TextStyle.Light, "Caption", TextAlign.Right);
         home.txtLevel.enableAutoSizing = false;
-        home.txtLevelNum = UIKit.Number(caption, new Vector2(120, 70), new Vector2(50, 0), 56, UIKit.TextStyle.Light, "LevelNum");
+        home.txtLevelNum = UIKit.Number(caption, new Vector2(120, 70), Vector2.zero, 52, UIKit.TextStyle.Light, "LevelNum");
         home.txtLevelNum.alignment = TextAlign.Left;
         home.txtLevelNum.enableAutoSizing = false;
         var numRect = home.txtLevelNum.rectTransform;
-        numRect.anchorMin = numRect.anchorMax = new Vector2(0.5f, 0.5f);
         numRect.pivot = new Vector2(0f, 0.5f);
-        numRect.anchoredPosition = new Vector2(50, 0);
+        numRect.anchoredPosition = new Vector2(22, 0);
 
         UIKit.Button(group, "39501", UIKit.ButtonColor.Green, new Vector2(460, 150), new Vector2(0, 90), home.OnClickLevel, "BtnPlay");
         home.btnDailyQuest = UIKit.Button(group, "39502", UIKit.ButtonColor.Blue, new Vector2(420, 116), new Vector2(0, -70), home.OnClickDailyQuest, "BtnDailyQuest");
