@@ -4,6 +4,7 @@ using Glintfall.Engine;
 using Glintfall.Game;
 using Glintfall.Home;
 using Glintfall.UI;
+using Glintfall.UI.InGame;
 
 namespace Glintfall.Managers;
 
@@ -21,6 +22,7 @@ public static class GameScenes
         SceneManager.RegisterScene(Consts.LogoScene, BuildLogoScene);
         SceneManager.RegisterScene(Consts.HomeScene, BuildHomeScene);
         GameScene.links = new GameSceneLinks();
+        InGameSetup.Install();
         UIBaseLoading.onComplete += OnSceneReady;
         GameSceneTemplate.Register();
         SceneManager.RegisterScene(Consts.SyncScene, () => MakeCamera("SyncCamera"));

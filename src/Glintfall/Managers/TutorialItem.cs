@@ -1,0 +1,7 @@
+namespace Glintfall.Managers;
+
+/// A level's tutorial script.
+public class TutorialItem
+{
+    public List<TutorialStep> steps = new();
+}

@@ -1,0 +1,137 @@
+using System.Collections;
+using Glintfall.Core;
+using Glintfall.Engine;
+using Glintfall.Game;
+using Glintfall.Managers;
+using Glintfall.UI;
+using Glintfall.UI.InGame;
+
+namespace Glintfall.Popups;
+
+/// The tutorial's speech bubble: the step's text at the step's place, with a tap-to-continue sign on
+/// speech steps or a hand pointing at the cell to tap on touch steps.
+public class TutorialPopup : Popup
+{
+    public const string k_Path = TutorialManager.k_PopupPath;
+    public const float k_UnlockTime = 0.3f;
+    /// The hand's fingertip sits up and left of its centre.
+    public static readonly Vector2 k_CursorOffset = new(30, -30);
+    const float k_CursorBob = 14f;
+    const float k_CursorBobTime = 0.45f;
+
+    public RectTransform description;
+    public UITextLocalize txtDescription;
+    public GameObject TabToContinue;
+    public GameObject cursor;
+    public GameObject tapCatcher;
+    TutorialStepType _type;
+    bool _unlockTutorial;
+
+    public TutorialStepType StepType => _type;
+    public bool IsUnlocked => _unlockTutorial;
+
+    public static GameObject Build()
+    {
+        var root = UIKit.PopupRoot(k_Path);
+        var popup = root.AddComponent<TutorialPopup>();
+
+        // A speech bubble may be closed with a tap anywhere; touch steps leave the board free.
+        var catcher = UIKit.Stretch(root.transform, "TapCatcher");
+        var hit = catcher.gameObject.AddComponent<Image>();
+        hit.sprite = Resources.Load<Sprite>(UIKit.k_White);
+        hit.color = new Color(1, 1, 1, 0);
+        hit.raycastTarget = true;
+        catcher.gameObject.AddComponent<Button>().onClick.AddListener(popup.OnClickContinue);
+        popup.tapCatcher = catcher.gameObject;
+
+        var bubble = UIKit.Panel(root.transform, new Vector2(640, 230), new Vector2(0, 200), UIKit.PanelStyle.Cream, "Description");
+        bubble.gameObject.AddComponent<Button>().onClick.AddListener(popup.OnClickContinue);
+        popup.description = bubble.rectTransform;
+        UIKit.Icon(bubble.transform, InGameSprites.Mascot, new Vector2(130, 130), new Vector2(-250, 10), "Mascot");
+        var text = UIKit.Text(bubble.transform, null, new Vector2(450, 170), new Vector2(60, 14), 32, UIKit.TextStyle.Body, "TxtDescription");
+        popup.txtDescription = text.GetComponent<UITextLocalize>();
+        var next = UIKit.Text(bubble.transform, InGameTextIds.TapToContinue, new Vector2(420, 40), new Vector2(60, -88), 24, UIKit.TextStyle.Caption, "TabToContinue");
+        popup.TabToContinue = next.gameObject;
+
+        var hand = UIKit.Icon(root.transform, InGameSprites.Hand, new Vector2(120, 120), Vector2.zero, "Cursor");
+        popup.cursor = hand.gameObject;
+        popup.openTarget = bubble.rectTransform;
+        return root;
+    }
+
+    public void LoadData()
+    {
+        _type = TutorialManager.GetTutorialStepType();
+        var textId = TutorialManager.GetTextId();
+        description.anchoredPosition = TutorialManager.GetPopupPostion();
+        switch (_type)
+        {
+            case TutorialStepType.TouchCube:
+                SetText(textId);
+                TabToContinue.SetActive(false);
+                tapCatcher.SetActive(false);
+                cursor.SetActive(true);
+                PlaceCursor(TutorialManager.GetTouchMapPos());
+                break;
+            case TutorialStepType.Speech:
+                cursor.SetActive(false);
+                TabToContinue.SetActive(true);
+                tapCatcher.SetActive(true);
+                SetText(textId);
+                break;
+        }
+        _unlockTutorial = false;
+        StartCoroutine(Unlock());
+    }
+
+    void SetText(string textId)
+    {
+        txtDescription.SetTextId(textId);
+        txtDescription.UpdateText();
+    }
+
+    /// The hand over the touch cell: board world point, through the board camera to the screen, then back
+    /// into this canvas; then the fingertip offset.
+    void PlaceCursor(MapPos pos)
+    {
+        var scene = GameScene.instance;
+        if (scene == null) return;
+        var world = scene.stageMap.GetWorldPostion(pos.x, pos.y);
+        var rect = (RectTransform)cursor.transform;
+        var boardCam = scene.inGameCamera;
+        var uiCam = scene.uiCamera;
+        if (boardCam != null && uiCam != null)
+            world = uiCam.ScreenToWorldPoint(boardCam.WorldToScreenPoint(world));
+        rect.position = new Vector3(world.x, world.y, 0);
+        var tip = rect.anchoredPosition + k_CursorOffset;
+        rect.anchoredPosition = tip;
+        rect.DOAnchorPosY(tip.y + k_CursorBob, k_CursorBobTime).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(cursor);
+    }
+
+    IEnumerator Unlock()
+    {
+        yield return new WaitForSeconds(k_UnlockTime);
+        _unlockTutorial = true;
+    }
+
+    bool CanContinue => unlockBackPressed && !isClosing && _type == TutorialStepType.Speech && _unlockTutorial;
+
+    /// The same guards as the back key: a tap in the first moments or on a touch step does nothing.
+    public void OnClickContinue()
+    {
+        if (!CanContinue) return;
+        Continue();
+    }
+
+    public override void OnBackPressed()
+    {
+        if (!CanContinue) return;
+        Continue();
+    }
+
+    void Continue()
+    {
+        onClose.AddListener(TutorialManager.NextStep);
+        Close();
+    }
+}

@@ -1,0 +1,63 @@
+using Glintfall.Core;
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Popups;
+
+namespace Glintfall.UI.InGame;
+
+/// Popups of other rooms that the display and the end popups open (shop, settings, quests, rankings,
+/// booster purchase, endless result). Each owner binds its opener; until then the template opens bare.
+[StaticReset]
+public static class InGameLinks
+{
+    public static Action<BoosterType> openBuyItemPopup = _ => OpenBare("Popups/BuyItemPopup");
+    public static Action openSettingsPopup = () => OpenBare("Popups/SettingsPopup");
+    public static Action openChallengeModePopup = () => OpenBare("Popups/ChallengeModePopup");
+    public static Action openGoldRewardPopup = () => OpenBare("Popups/GoldRewardPopup");
+    public static Action openLeaderBoardPopup = () => OpenBare("Popups/LeaderBoardPopup");
+    /// False when the result could not open; the caller then ends the run itself.
+    public static Func<bool> openEndlessModeResultPopup = () => OpenBare("Popups/EndlessModeResultPopup");
+    /// The background shop over the clear popup (`ShopTab::Background`).
+    public static Action openBackgroundShop = () => OpenBare("Popups/ShopPopup");
+    /// The gold tab opened for a shortage; the action runs when the shop closes.
+    public static Action<Action> openGoldShop = onClosed => OpenBare("Popups/ShopPopup", onClosed);
+
+    public static void ResetStatics()
+    {
+        openBuyItemPopup = _ => OpenBare("Popups/BuyItemPopup");
+        openSettingsPopup = () => OpenBare("Popups/SettingsPopup");
+        openChallengeModePopup = () => OpenBare("Popups/ChallengeModePopup");
+        openGoldRewardPopup = () => OpenBare("Popups/GoldRewardPopup");
+        openLeaderBoardPopup = () => OpenBare("Popups/LeaderBoardPopup");
+        openEndlessModeResultPopup = () => OpenBare("Popups/EndlessModeResultPopup");
+        openBackgroundShop = () => OpenBare("Popups/ShopPopup");
+        openGoldShop = onClosed => OpenBare("Popups/ShopPopup", onClosed);
+    }
+
+    /// Opens a template with no data; a missing template runs the close action at once so a flow
+    /// waiting on it goes on.
+    public static bool OpenBare(string path, Action onClosed = null)
+    {
+        var scene = BaseScene.Instance;
+        if (scene == null || Resources.Load<GameObject>(path) == null)
+        {
+            onClosed?.Invoke();
+            return false;
+        }
+        scene.OpenPopup<Popup>(path, p => { if (onClosed != null) p.onClose.AddListener(onClosed); });
+        return true;
+    }
+
+    public static bool Online => Application.internetReachability != NetworkReachability.NotReachable;
+
+    /// The message dialog over whatever is open; `onClosed` runs when it has closed.
+    public static void OpenMessage(string textId, CommonPopup.Style style, Action onYes = null, Action onClosed = null)
+    {
+        BaseScene.Instance?.OpenPopup<CommonPopup>(CommonPopup.k_Path, p =>
+        {
+            p.LoadData(Managers.TextData.GetText(textId), style);
+            if (onYes != null) p.eventYes.AddListener(onYes);
+            if (onClosed != null) p.onClose.AddListener(onClosed);
+        });
+    }
+}
