@@ -16,6 +16,7 @@ public static class LobbyPopups
         Resources.RegisterTemplate(EndlessModeResultPopup.k_Path, EndlessModeResultPopup.Build);
         Resources.RegisterTemplate(ChangeNamePopup.k_Path, ChangeNamePopup.Build);
         Resources.RegisterTemplate(UserRestrictPopup.k_Path, UserRestrictPopup.Build);
+        Resources.RegisterTemplate(GoldRewardPopup.k_Path, GoldRewardPopup.Build);
 
         GameSceneLinks.openDailyQuestClearPopup = OpenDailyQuestClearPopup;
         UI.ChallengeLink.open = OpenChallengeModePopup;

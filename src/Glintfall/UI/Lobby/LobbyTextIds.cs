@@ -51,4 +51,7 @@ public static class LobbyTextIds
     public const string On = "39037";
     public const string Off = "39038";
     public const string OptionBonusCaption = "39039";
+    public const string GiftBoxTitle = "39040";
+    public const string NextGift = "39041";
+    public const string Open = "39042";
 }
