@@ -18,15 +18,20 @@ public sealed class GameServerInGameTests : IDisposable
     public void Dispose()
     {
         ApplicationTable.ServerURL = _savedUrl;
+        // The loading views' list is not cleared by the engine's reset; a view left mid-load would hold the next boot.
+        Glintfall.UI.UIBaseLoading.ResetStatics();
         AppTestHost.DeleteDataDir(_dir);
     }
+
+    static bool InGameScene() => Glintfall.Game.GameScene.instance != null && Loader.instance == null;
 
     static void StepUntil(AppTestHost host, Func<bool> condition, double seconds = 20)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException("condition not met in " + seconds + " s");
+            if (clock.Elapsed.TotalSeconds > seconds)
+                throw new TimeoutException("condition not met in " + seconds + " s");
             host.engine.Step();
             Thread.Sleep(1);
         }
@@ -45,7 +50,7 @@ public sealed class GameServerInGameTests : IDisposable
         ApplicationTable.ServerURL = server.BaseUrl;
 
         using var host = AppTestHost.Boot(_dir, online: true);
-        StepUntil(host, () => host.InGame);
+        StepUntil(host, InGameScene);
         StepUntil(host, () => RankingManager.GetRankingCount(RankingType.Weekly) == 1);
 
         var paths = server.Snapshot().Select(r => r.Path).ToArray();
@@ -69,12 +74,12 @@ public sealed class GameServerInGameTests : IDisposable
 
         using var host = AppTestHost.Boot(_dir, online: true);
         GameServer.onError += e => errors.Add(e.error_code);
-        StepUntil(host, () => host.InGame);
+        StepUntil(host, InGameScene);
         StepUntil(host, () => GameServer.instance.WaitingCount == 0 && GameServer.instance.CurrentPacket == null && errors.Count >= 2);
         host.engine.StepSeconds(6);
 
         Assert.All(errors, code => Assert.Equal(0, code));
-        Assert.True(host.InGame);
+        Assert.True(InGameScene());
         Assert.Equal(0, RankingManager.GetRankingCount(RankingType.Weekly));
     }
 }
