@@ -19,6 +19,7 @@ public static class PopupTemplates
         Resources.RegisterTemplate(ForceUpdatePopup.k_Path, ForceUpdatePopup.Build);
         Resources.RegisterTemplate(NoticePopup.k_Path, NoticePopup.Build);
         LobbyPopups.Register();
+        ShopPopups.Register();
         Resources.RegisterTemplate("Popups/CheatPopup", () => UI.UIKit.PopupRoot("Popups/CheatPopup").AddComponent<CheatPopup>().gameObject);
     }
 }

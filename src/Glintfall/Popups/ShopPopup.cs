@@ -1,0 +1,155 @@
+using Glintfall.Core;
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Managers;
+using Glintfall.Platform;
+using Glintfall.UI;
+using Glintfall.UI.Shop;
+
+namespace Glintfall.Popups;
+
+/// The shop: gold for real money on one tab, background costumes for gold on the other.
+public class ShopPopup : Popup
+{
+    public enum ShopTab { Inapp = 0, Background = 1 }
+
+    public const string k_Path = "Popups/ShopPopup";
+    static readonly Vector2 k_FrameSize = new(680, 1120);
+
+    public GameObject shopTabBar, enableShopTab, disableShopTab;
+    public GameObject bgTabBar, enableBgTab, disableBgTab;
+    public UIShopInappView shopView;
+    public UIShopBGView backgroundView;
+    public GameObject btnViewOdds;
+
+    public ShopTab currentTab { get; private set; }
+
+    [Template(k_Path)]
+    public static GameObject Build()
+    {
+        var root = UIKit.PopupRoot(k_Path);
+        var popup = root.AddComponent<ShopPopup>();
+        var frame = UIKit.PopupFrame(root, k_FrameSize, ShopTextIds.Shop);
+        popup.openTarget = frame;
+        UIKit.CloseButton(frame, popup.OnClickClose);
+
+        var tabs = UIKit.Node(frame, "Tabs", new Vector2(620, 100), new Vector2(0, 420));
+        popup.enableShopTab = Tab(tabs, "EnableShopTab", ShopTextIds.TabGold, -155, true, null);
+        popup.disableShopTab = Tab(tabs, "DisableShopTab", ShopTextIds.TabGold, -155, false, popup.OnClickInapShowTap);
+        popup.enableBgTab = Tab(tabs, "EnableBgTab", ShopTextIds.TabBackground, 155, true, null);
+        popup.disableBgTab = Tab(tabs, "DisableBgTab", ShopTextIds.TabBackground, 155, false, popup.OnClickBgShopTap);
+        popup.shopTabBar = Bar(frame, "ShopTabBar", UIKit.Hex(0xFF9A2E));
+        popup.bgTabBar = Bar(frame, "BgTabBar", UIKit.Hex(0x3FA9F5));
+
+        popup.shopView = UIShopInappView.Build(frame);
+        popup.backgroundView = UIShopBGView.Build(frame);
+
+        var links = UIKit.Node(frame, "Links", new Vector2(640, 70), new Vector2(0, -505));
+        popup.btnViewOdds = UIKit.Button(links, ShopTextIds.Odds, UIKit.ButtonColor.Purple, new Vector2(190, 64), new Vector2(-210, 0), popup.OnClickViewOdds, "BtnViewOdds").gameObject;
+        UIKit.Button(links, ShopTextIds.PurchaseGuide, UIKit.ButtonColor.Blue, new Vector2(210, 64), new Vector2(0, 0), popup.OnClickPurchaseDetailGuide, "BtnPurchaseGuide");
+        UIKit.Button(links, ShopTextIds.Refund, UIKit.ButtonColor.Gray, new Vector2(190, 64), new Vector2(210, 0), popup.OnClickPurchaseInfo, "BtnPurchaseInfo");
+        return root;
+    }
+
+    internal static GameObject Tab(Transform parent, string name, string textId, float x, bool on, Action onClick)
+    {
+        var button = UIKit.Button(parent, textId, on ? UIKit.ButtonColor.Orange : UIKit.ButtonColor.Gray,
+            on ? new Vector2(300, 96) : new Vector2(290, 84), new Vector2(x, on ? 2 : -4), onClick, name);
+        button.interactable = !on || onClick != null;
+        return button.gameObject;
+    }
+
+    static GameObject Bar(Transform frame, string name, Color color)
+    {
+        var bar = UIKit.Node(frame, name, new Vector2(620, 8), new Vector2(0, 364));
+        var image = bar.gameObject.AddComponent<Image>();
+        image.sprite = Resources.Load<Sprite>(UIKit.k_Pill);
+        image.type = Image.Type.Sliced;
+        image.color = color;
+        image.raycastTarget = false;
+        return bar.gameObject;
+    }
+
+    public override void OnShowTopMost() => QNPlatform.Ads?.HideBanner();
+
+    public override void Close()
+    {
+        if (isClosing) return;
+        QNPlatform.Ads?.ShowBanner(false);
+        base.Close();
+    }
+
+    /// Opens on a tab; `shortageOpen` marks a shop opened because gold ran short (the store is told
+    /// where the purchase came from).
+    public void LoadData(ShopTab shopTab, bool shortageOpen = false)
+    {
+        InappManager.shortageOpenPopup = shortageOpen;
+        LoadTab(shopTab);
+    }
+
+    public void LoadTab(ShopTab tab)
+    {
+        currentTab = tab;
+        bool inapp = tab == ShopTab.Inapp;
+        shopTabBar.SetActive(inapp);
+        shopView.gameObject.SetActive(inapp);
+        enableShopTab.SetActive(inapp);
+        disableBgTab.SetActive(inapp);
+        bgTabBar.SetActive(!inapp);
+        backgroundView.gameObject.SetActive(!inapp);
+        disableShopTab.SetActive(!inapp);
+        enableBgTab.SetActive(!inapp);
+        btnViewOdds.SetActive(!inapp);
+        if (inapp) shopView.LoadData();
+        else backgroundView.LoadData(this);
+    }
+
+    public void OnClickInapShowTap()
+    {
+        Click();
+        LoadTab(ShopTab.Inapp);
+    }
+
+    public void OnClickBgShopTap()
+    {
+        Click();
+        LoadTab(ShopTab.Background);
+    }
+
+    public void OnClickViewOdds()
+    {
+        Click();
+        Application.OpenURL(ApplicationTable.VantrelProbabilityGuide);
+    }
+
+    public void OnClickPurchaseInfo()
+    {
+        Click();
+        Application.OpenURL(ApplicationTable.VantrelRefundKrURL);
+    }
+
+    public void OnClickPurchaseDetailGuide()
+    {
+        Click();
+        OpenPurchaseGuide(parentScene);
+    }
+
+    public void OnClickClose()
+    {
+        Click();
+        Close();
+    }
+
+    /// The purchase guide of the shop and the booster popup: title, an empty line, the body.
+    public static void OpenPurchaseGuide(BaseScene scene) =>
+        scene?.OpenPopup<CommonPopup>(CommonPopup.k_Path, p => p.LoadData(PurchaseGuideText(), CommonPopup.Style.Confirm));
+
+    public static string PurchaseGuideText() =>
+        new System.Text.StringBuilder()
+            .AppendLine(TextData.GetText(ShopTextIds.PurchaseGuideTitle))
+            .AppendLine()
+            .AppendLine(TextData.GetText(ShopTextIds.PurchaseGuideBody))
+            .ToString();
+
+    internal static void Click() => SoundManager.instance?.PlaySound("click_button", false);
+}
