@@ -137,5 +137,10 @@ public class GameSceneLinks : IGameSceneLinks
     }
 
     public void FunnelOnce(string step) => funnelOnce(step);
-    public void StartPlayTimer() => EventTimer.level_play_time = 0;
+    public void StartPlayTimer()
+    {
+        // Every play gets its own id, so its play-end, gold and booster events can be told apart.
+        AnalyticsUniqueID.GeneratePlayUniqueID();
+        EventTimer.level_play_time = 0;
+    }
 }

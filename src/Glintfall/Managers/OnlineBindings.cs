@@ -45,6 +45,7 @@ public static class OnlineBindings
     static void BindAnalytics()
     {
         AnalyticsEvent.BindWhitelists();
+        Glintfall.Game.GameSceneLinks.funnelOnce = AnalyticsEvent.SendFunnelEvent;
         QNAdsHooks.GenerateBannerAdUniqueID = () => AnalyticsUniqueID.GenerateBannerAdUniqueID();
         QNAdsHooks.GenerateInterstitialAdUniqueID = () => AnalyticsUniqueID.GenerateInterstitialAdUniqueID();
         QNAdsHooks.GenerateRewardAdUniqueID = () => AnalyticsUniqueID.GenerateRewardAdUniqueID();

@@ -57,4 +57,24 @@ public class OnlineBindingsTests
         Assert.Equal(AnalyticsUniqueID.u_reward_ad_id, ad.parameters["u_ad_id"]);
         Assert.NotNull(AnalyticsUniqueID.u_reward_ad_id);
     }
+
+    [Fact]
+    public void GameSceneFunnelStepsAndPlayIdsReachAnalytics()
+    {
+        using var f = new ServerFixture();
+        OnlineBindings.EnsureBound();
+        var sent = new List<string>();
+        AnalyticsEvent.sendEvent = e => sent.Add((string)e.parameters["funnel_step"]);
+        var links = new Glintfall.Game.GameSceneLinks();
+
+        links.FunnelOnce("FirstIngameEnter");
+        links.FunnelOnce("FirstIngameEnter");
+        links.StartPlayTimer();
+        var first = AnalyticsUniqueID.u_play_id;
+        links.StartPlayTimer();
+
+        Assert.Equal(new[] { "FirstIngameEnter" }, sent);
+        Assert.NotNull(first);
+        Assert.NotEqual(first, AnalyticsUniqueID.u_play_id);
+    }
 }
