@@ -41,16 +41,16 @@ public class TutorialPopup : Popup
         hit.sprite = Resources.Load<Sprite>(UIKit.k_White);
         hit.color = new Color(1, 1, 1, 0);
         hit.raycastTarget = true;
-        catcher.gameObject.AddComponent<Button>().onClick.AddListener(popup.OnClickContinue);
+        catcher.gameObject.AddComponent<Button>().onClick.AddListener(popup.OnClickCatcher);
         popup.tapCatcher = catcher.gameObject;
 
-        var bubble = UIKit.Panel(root.transform, new Vector2(640, 230), new Vector2(0, 200), UIKit.PanelStyle.Cream, "Description");
+        var bubble = UIKit.Panel(root.transform, new Vector2(640, 200), new Vector2(0, 200), UIKit.PanelStyle.Cream, "Description");
         bubble.gameObject.AddComponent<Button>().onClick.AddListener(popup.OnClickContinue);
         popup.description = bubble.rectTransform;
         UIKit.Icon(bubble.transform, InGameSprites.Mascot, new Vector2(130, 130), new Vector2(-250, 10), "Mascot");
-        var text = UIKit.Text(bubble.transform, null, new Vector2(450, 170), new Vector2(60, 14), 32, UIKit.TextStyle.Body, "TxtDescription");
+        var text = UIKit.Text(bubble.transform, null, new Vector2(450, 140), new Vector2(60, 12), 30, UIKit.TextStyle.Body, "TxtDescription");
         popup.txtDescription = text.GetComponent<UITextLocalize>();
-        var next = UIKit.Text(bubble.transform, InGameTextIds.TapToContinue, new Vector2(420, 40), new Vector2(60, -88), 24, UIKit.TextStyle.Caption, "TabToContinue");
+        var next = UIKit.Text(bubble.transform, InGameTextIds.TapToContinue, new Vector2(420, 36), new Vector2(60, -76), 22, UIKit.TextStyle.Caption, "TabToContinue");
         popup.TabToContinue = next.gameObject;
 
         var hand = UIKit.Icon(root.transform, InGameSprites.Hand, new Vector2(120, 120), Vector2.zero, "Cursor");
@@ -69,7 +69,6 @@ public class TutorialPopup : Popup
             case TutorialStepType.TouchCube:
                 SetText(textId);
                 TabToContinue.SetActive(false);
-                tapCatcher.SetActive(false);
                 cursor.SetActive(true);
                 PlaceCursor(TutorialManager.GetTouchMapPos());
                 break;
@@ -112,6 +111,36 @@ public class TutorialPopup : Popup
     {
         yield return new WaitForSeconds(k_UnlockTime);
         _unlockTutorial = true;
+    }
+
+    /// The dark backdrop takes every press, so the board never sees the scripted tap: a tap on a touch
+    /// step is handed to the board cell under it (the game scene accepts only the scripted group).
+    public void OnClickCatcher()
+    {
+        if (_type == TutorialStepType.Speech)
+        {
+            OnClickContinue();
+            return;
+        }
+        if (_type != TutorialStepType.TouchCube || isClosing) return;
+        var scene = GameScene.instance;
+        if (scene == null || scene.inGameCamera == null) return;
+        var world = scene.inGameCamera.ScreenToWorldPoint(Input.mousePosition);
+        if (CellAt(scene.stageMap, world) is { } cell) scene.TouchCell(cell.x, cell.y);
+    }
+
+    /// The board cell whose centre is within half a cell of a world point.
+    public static MapPos? CellAt(StageMap map, Vector3 world)
+    {
+        if (map == null) return null;
+        float half = map.cellSize * 0.5f;
+        foreach (var block in map.blocks)
+        {
+            if (block == null) continue;
+            var c = map.GetWorldPostion(block.pos.x, block.pos.y);
+            if (MathF.Abs(c.x - world.x) <= half && MathF.Abs(c.y - world.y) <= half) return new MapPos(block.pos.x, block.pos.y);
+        }
+        return null;
     }
 
     bool CanContinue => unlockBackPressed && !isClosing && _type == TutorialStepType.Speech && _unlockTutorial;

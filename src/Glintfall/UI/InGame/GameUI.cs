@@ -51,6 +51,7 @@ public partial class GameUI : Component, IGameUI
     public GameObject levelInfo;
     public Label txtMoveValue;
     public GameObject normalTop, hardTop, superHardTop;
+    public GameObject hardSkullImage, superHardSkullImage;
     public GameObject goal, move;
     public Label txtLevelNum;
     public Label txtCurrentStarAmount, txtGoalStarAmount;
@@ -193,6 +194,8 @@ public partial class GameUI : Component, IGameUI
 
     public void SetDifficulty(int difficulty)
     {
+        Show(hardSkullImage, difficulty == 2);
+        Show(superHardSkullImage, difficulty >= 3);
         if (difficulty <= 1)
         {
             Show(hardTop, false);

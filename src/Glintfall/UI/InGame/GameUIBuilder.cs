@@ -73,14 +73,13 @@ public static class GameUIBuilder
         ui.levelInfo = UIKit.Node(levelInfoPanel, "LevelInfo", new Vector2(190, 130), new Vector2(0, 8)).gameObject;
         Caption(ui.levelInfo.transform, InGameTextIds.Level, new Vector2(0, 34));
         ui.txtLevelNum = UIKit.Number(ui.levelInfo.transform, new Vector2(180, 70), new Vector2(0, -14), 58, UIKit.TextStyle.Light, "TxtLevelNum");
+        // The skull holders stay on in level mode; their pictures follow the difficulty.
         var skull = UIKit.Node(levelInfoPanel, "HardSkull", new Vector2(60, 60), new Vector2(-70, -56));
-        UIKit.Icon(skull, InGameSprites.Skull, new Vector2(44, 44));
+        ui.hardSkullImage = UIKit.Icon(skull, InGameSprites.Skull, new Vector2(44, 44)).gameObject;
         ui.levelMode.hardSkull = skull.gameObject;
         var superSkull = UIKit.Node(levelInfoPanel, "SuperhardSkull", new Vector2(60, 60), new Vector2(70, -56));
-        UIKit.Icon(superSkull, InGameSprites.Skull, new Vector2(44, 44));
+        ui.superHardSkullImage = UIKit.Icon(superSkull, InGameSprites.Skull, new Vector2(44, 44)).gameObject;
         ui.levelMode.superhardSkull = superSkull.gameObject;
-        // Skulls belong to the difficulty: they show with its banner.
-        skull.SetParent(levelInfoPanel, false);
 
         // Daily quest: title, quest badge and the leave button.
         var quest = UIKit.Node(bar, "DailyQuset", new Vector2(190, 160), new Vector2(-245, 0));
@@ -253,7 +252,8 @@ public static class GameUIBuilder
         var layer = UIKit.Stretch(root, "TutorialCopies");
         var canvas = layer.gameObject.AddComponent<Canvas>();
         canvas.overrideSorting = true;
-        canvas.sortingLayerName = Consts.GameSortingLayerName;
+        // Above either backdrop: the raised one of touch steps and the popup one of speech steps.
+        canvas.sortingLayerName = "Top";
         canvas.sortingOrder = k_TutorialOrder;
         var bar = AtTop(UIKit.Node(layer, "Bar", k_TopBarSize), -104);
 
