@@ -18,6 +18,8 @@ public sealed class AppOptions
     public string lang;
     public bool offline;
     public string server;
+    /// <summary>Opens the level editor in place of the game.</summary>
+    public bool editor;
     public readonly List<string> errors = new();
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -67,6 +69,9 @@ public sealed class AppOptions
                 case "--offline":
                     o.offline = true;
                     break;
+                case "--editor":
+                    o.editor = true;
+                    break;
                 case "--server":
                     o.server = Next();
                     break;
@@ -102,5 +107,5 @@ public sealed class AppOptions
     }
 
     public const string Usage =
-        "usage: Glintfall.App [--data-dir DIR] [--device NAME] [--seed N] [--window WxH] [--lang CODE] [--offline] [--server URL]";
+        "usage: Glintfall.App [--data-dir DIR] [--device NAME] [--seed N] [--window WxH] [--lang CODE] [--offline] [--server URL] [--editor]";
 }

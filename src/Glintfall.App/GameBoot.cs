@@ -14,6 +14,8 @@ public static class GameBoot
         if (!string.IsNullOrWhiteSpace(options.server)) ApplicationTable.ServerURL = options.server.Trim();
         LocalPlatform.Install(options.device);
         GameScenes.Register();
+        Glintfall.Editor.EditorScene.Register();
+        if (options.editor) return Glintfall.Editor.EditorScene.k_SceneName;
         StartupProbe.InstallIfAsked();
         return Consts.LogoScene;
     }
