@@ -47,8 +47,12 @@ public class MapEditor : Component
         if (instance == this) instance = null;
     }
 
+    /// A press on the grid started a stroke that the held pointer carries on.
+    public bool StrokeActive { get; private set; }
+
     protected override void Update()
     {
+        if (StrokeActive && !Input.GetMouseButton(0)) StrokeActive = false;
         if (!_firstFrame) return;
         _firstFrame = false;
         UIEditorManager.UpdateUI();
@@ -148,6 +152,7 @@ public class MapEditor : Component
     {
         var tiles = CurrentLevel?.Tiles;
         if (tiles == null) return;
+        StrokeActive = true;
         _undo.Add(tiles.Select(t => t.Clone()).ToList());
         _undo.Add(new List<LevelBlock> { new() { durability = CurrentLevel.Width, itemLevel = CurrentLevel.Height, coverDurability = CurrentLevel.CurrentStep } });
         if (_undo.Count > k_MaxUndo * 2) _undo.RemoveRange(0, 2);

@@ -101,7 +101,7 @@ public class UICell : Component, IPointerDownHandler, IPointerEnterHandler, IPoi
         _hovered = true;
         var tool = UIEditorManager.brushTool;
         bool brush = tool != null && tool.brushType != BrushType.None;
-        if (brush && !dragSelected && Input.GetMouseButton(0) && MapEditor.instance != null)
+        if (brush && !dragSelected && MapEditor.instance != null && MapEditor.instance.StrokeActive && Input.GetMouseButton(0))
         {
             MapEditor.instance.Paint(x, y);
             dragSelected = true;
