@@ -81,8 +81,18 @@ public class ChallengeModePopup : Popup
 
     public override void OnShowTopMost() => QNPlatform.Ads?.HideBanner();
 
+    bool _loaded;
+
+    // An opener that does not fill the popup gets the daily-quest tab.
+    protected override void OnFirstFrame()
+    {
+        if (!_loaded) LoadData(ChallengeModeType.DailyQuest);
+        base.OnFirstFrame();
+    }
+
     public void LoadData(ChallengeModeType modeType)
     {
+        _loaded = true;
         _modeType = modeType;
         EndlessModeManager.CheckData();
         if (modeType == ChallengeModeType.EndlessMode) SetEndlessModeTab();

@@ -52,8 +52,18 @@ public class DailyQuestClearPopup : Popup
         QNEvents.onRewardAdClosed -= OnRewardAdClosed;
     }
 
+    bool _loaded;
+
+    // Opened bare by the win sequence: the quest is the one being played.
+    protected override void OnFirstFrame()
+    {
+        if (!_loaded) LoadData(GamePlayData.GameMode);
+        base.OnFirstFrame();
+    }
+
     public void LoadData(GameMode gameMode)
     {
+        _loaded = true;
         _gameMode = gameMode;
         LoadText();
     }

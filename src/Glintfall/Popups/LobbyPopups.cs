@@ -17,12 +17,19 @@ public static class LobbyPopups
         Resources.RegisterTemplate(ChangeNamePopup.k_Path, ChangeNamePopup.Build);
         Resources.RegisterTemplate(UserRestrictPopup.k_Path, UserRestrictPopup.Build);
         Resources.RegisterTemplate(GoldRewardPopup.k_Path, GoldRewardPopup.Build);
+        Resources.RegisterTemplate(SettingsPopup.k_Path, SettingsPopup.Build);
+        Resources.RegisterTemplate(LanguageSelectPopup.k_Path, LanguageSelectPopup.Build);
 
         GameSceneLinks.openDailyQuestClearPopup = OpenDailyQuestClearPopup;
         UI.ChallengeLink.open = OpenChallengeModePopup;
         Managers.RestrictLink.open = () => UserRestrictPopup.Open(BaseScene.Instance);
         UI.Lobby.LobbyLinks.loadGameSceneFromHome = LoadFromHome;
+        UI.InGame.InGameLinks.openChallengeModePopup = () => OpenChallengeModePopup(0);
+        UI.InGame.InGameLinks.openGoldRewardPopup = () => Open<GoldRewardPopup>(GoldRewardPopup.k_Path, p => p.LoadData());
+        UI.InGame.InGameLinks.openSettingsPopup = () => Open<SettingsPopup>(SettingsPopup.k_Path, p => p.LoadData());
     }
+
+    static void Open<T>(string path, Action<T> fill) where T : Popup => BaseScene.Instance?.OpenPopup(path, fill);
 
     static bool LoadFromHome(GameMode mode)
     {

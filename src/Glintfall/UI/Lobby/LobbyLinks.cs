@@ -19,6 +19,7 @@ public static class LobbyLinks
     public static Func<bool> isRewardedAdReady = PlatformAdReady;
     public static Action<string, Dictionary<string, int>> showRewardAd = PlatformShowAd;
     public static Action<string, string> sendChangeName = Server.Server.SendChangeName;
+    public static Action<string> sendCustomerService = Server.Server.SendCustomerService;
 
     public static void ResetStatics()
     {
@@ -26,6 +27,7 @@ public static class LobbyLinks
         isRewardedAdReady = PlatformAdReady;
         showRewardAd = PlatformShowAd;
         sendChangeName = Server.Server.SendChangeName;
+        sendCustomerService = Server.Server.SendCustomerService;
     }
 
     static bool PlatformAdReady() => Platform.QNPlatform.Ads != null && Platform.QNPlatform.Ads.IsRewardedVideoAvailable();

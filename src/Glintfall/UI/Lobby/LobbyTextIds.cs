@@ -54,4 +54,22 @@ public static class LobbyTextIds
     public const string GiftBoxTitle = "39040";
     public const string NextGift = "39041";
     public const string Open = "39042";
+    public const string Settings = "39043";
+    public const string SoundEffects = "39044";
+    public const string Music = "39045";
+    public const string Vibration = "39046";
+    public const string LevelSelect = "39047";
+    public const string Shop = "39048";
+    public const string Language = "39049";
+    public const string Account = "39050";
+    public const string Achievements = "39051";
+    public const string Gifts = "39052";
+    public const string RateUs = "39053";
+    public const string Help = "39054";
+    public const string Community = "39055";
+    public const string Privacy = "39056";
+    public const string Cancel = "39057";
+    public const string GiftReceived = "10101";
+    public const string NoGift = "10120";
+    public const string NeedGamesService = "10136";
 }
