@@ -1,7 +1,6 @@
 using System.Globalization;
 using Glintfall.Core;
 using Glintfall.Data;
-using Glintfall.Data.Table;
 using Glintfall.Engine;
 using Glintfall.Managers;
 using Glintfall.Platform;
@@ -95,10 +94,14 @@ public class BuyItemPopup : Popup
         QNEvents.onRewardAdClosed -= OnRewardAdClosed;
     }
 
-    static BoosterInfoTable Boosters => TableManager.GetTable<BoosterInfoTable>(TableName.BoosterInfo);
+    // The same pack numbers that LocalData.BuyBoosterItem spends and gives ("booster_info").
+    static (int count, int price) Pack(BoosterType type, int slot) => DataLinks.getBoosterSlot?.Invoke(type, slot) ?? (0, 0);
 
-    public static int Price(BoosterType type, int slot) => Boosters?.GetBoosterPrice(type, slot) ?? 0;
-    public static int Count(BoosterType type, int slot) => Boosters?.GetBooosterPurchaseCount(type, slot) ?? 0;
+    public static int Price(BoosterType type, int slot) => Pack(type, slot).price;
+    public static int Count(BoosterType type, int slot) => Pack(type, slot).count;
+
+    // Opened bare (no LoadData yet): a shuffle offer rather than empty slots.
+    protected override void OnCreate() => LoadData(BoosterType.Shuffle);
 
     public void LoadData(BoosterType boosterType)
     {
@@ -149,8 +152,7 @@ public class BuyItemPopup : Popup
     {
         if (Busy) return;
         Click();
-        var ads = QNPlatform.Ads;
-        if (ads == null || !ads.IsRewardedVideoAvailable())
+        if (!LobbyLinks.IsRewardedAdReady)
         {
             LobbyLinks.NoVideoDialog(parentScene);
             return;
@@ -160,7 +162,7 @@ public class BuyItemPopup : Popup
         _ad.Begin();
         SoundManager.instance?.StopBGM();
         var reward = new Dictionary<string, int> { [MatchDefines.GetConvertInventoryType(_boosterType).ToString()] = 1 };
-        ads.ShowRewardAd(k_AdPlacement, reward);
+        LobbyLinks.showRewardAd(k_AdPlacement, reward);
     }
 
     public void OnRewardedAdComplete(bool success)

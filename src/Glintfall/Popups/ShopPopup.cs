@@ -70,6 +70,13 @@ public class ShopPopup : Popup
         return bar.gameObject;
     }
 
+    // Opened bare by path: the gold tab of an ordinary visit until LoadData says otherwise.
+    protected override void OnCreate()
+    {
+        InappManager.shortageOpenPopup = false;
+        LoadTab(ShopTab.Inapp);
+    }
+
     public override void OnShowTopMost() => QNPlatform.Ads?.HideBanner();
 
     public override void Close()

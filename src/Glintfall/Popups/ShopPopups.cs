@@ -1,3 +1,4 @@
+using Glintfall.Data;
 using Glintfall.Engine;
 using Glintfall.Game;
 using Glintfall.Managers;
@@ -20,5 +21,27 @@ public static class ShopPopups
 
         PlatformInappServices.openPurchaseComplete = PurchaseCompletePopup.Open;
         GameScene.launchSkullIntro = UILevelSkull.Launch;
+        UI.InGame.InGameLinks.openBuyItemPopup = OpenBuyItemPopup;
+        UI.InGame.InGameLinks.openBackgroundShop = () => OpenShop(ShopPopup.ShopTab.Background, false, null);
+        UI.InGame.InGameLinks.openGoldShop = onClosed => OpenShop(ShopPopup.ShopTab.Inapp, true, onClosed);
+    }
+
+    static void OpenBuyItemPopup(BoosterType type) =>
+        Core.BaseScene.Instance?.OpenPopup<BuyItemPopup>(BuyItemPopup.k_Path, p => p.LoadData(type));
+
+    /// A shop that cannot open runs the close action at once, so a flow waiting on it goes on.
+    static void OpenShop(ShopPopup.ShopTab tab, bool shortage, Action onClosed)
+    {
+        var scene = Core.BaseScene.Instance;
+        if (scene == null || scene.OpeningPopup())
+        {
+            onClosed?.Invoke();
+            return;
+        }
+        scene.OpenPopup<ShopPopup>(ShopPopup.k_Path, p =>
+        {
+            p.LoadData(tab, shortage);
+            if (onClosed != null) p.onClose.AddListener(onClosed);
+        });
     }
 }

@@ -93,7 +93,7 @@ public class UIShopBGView : Component
         listView.createCell = UIShopBgItemList.Build;
         listView.bindCell = OnGetBGItemByIndex;
         listView.itemCount = ShopCostumes.RowCount;
-        listView.ScrollTo(ShopCostumes.TopRowFor(ShopCostumes.IndexOf(UIShopBgItem.CurrentBackgroundId())));
+        listView.ScrollTo(ShopCostumes.TopRowFor(ShopCostumes.IndexOf(UIShopBgItem.CurrentBackgroundId()), ShopCostumes.RowCount));
     }
 
     public void OnGetBGItemByIndex(GameObject row, int index) => row.GetComponent<UIShopBgItemList>()?.LoadData(index);
@@ -123,6 +123,6 @@ public class UIShopBGView : Component
         BaseScene.Instance?.OpenPopup<AcquisitionCompletePopup>(AcquisitionCompletePopup.k_Path, p => p.LoadData(costumeId));
         UpdateUI();
         listView.Refresh();
-        listView.ScrollTo(ShopCostumes.TopRowFor(ShopCostumes.IndexOf(costumeId)));
+        listView.ScrollTo(ShopCostumes.TopRowFor(ShopCostumes.IndexOf(costumeId), ShopCostumes.RowCount));
     }
 }
