@@ -26,8 +26,8 @@ public class AcquisitionCompletePopup : Popup
         var popup = root.AddComponent<AcquisitionCompletePopup>();
         var frame = UIKit.PopupFrame(root, new Vector2(600, 640), ShopTextIds.NewBackground);
         popup.openTarget = frame;
-        var glow = UIKit.Icon(frame, UIKit.k_IconStar, new Vector2(420, 420), new Vector2(0, 40), "Glow");
-        glow.color = new Color(1f, 0.86f, 0.35f, 0.55f);
+        var glow = UIKit.Icon(frame, UIKit.k_Circle, new Vector2(380, 380), new Vector2(0, 40), "Glow");
+        glow.color = new Color(1f, 0.84f, 0.3f, 0.45f);
         popup.glow = glow.rectTransform;
         var card = UIKit.Card(frame, new Vector2(300, 300), new Vector2(0, 40), "IconCard");
         popup.imgBgIcon = UIKit.Icon(card.transform, UIKit.k_White, new Vector2(260, 260), Vector2.zero, "ImgBgIcon");
@@ -51,7 +51,8 @@ public class AcquisitionCompletePopup : Popup
         _playAnimation = true;
         imgBgIcon.transform.localScale = Vector3.zero;
         imgBgIcon.transform.DOScale(1f, k_RevealStep).SetEase(Ease.OutBack);
-        glow.DORotate(new Vector3(0, 0, -180), k_RevealStep * 2).SetEase(Ease.Linear);
+        glow.localScale = new Vector3(0.6f, 0.6f, 1);
+        glow.DOScale(1.05f, k_RevealStep).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         yield return new WaitForSeconds(k_RevealStep);
         Haptics.Impact(HapticType.Success);
         yield return new WaitForSeconds(k_RevealStep);

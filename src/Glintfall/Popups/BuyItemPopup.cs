@@ -40,19 +40,19 @@ public class BuyItemPopup : Popup
     {
         var root = UIKit.PopupRoot(k_Path);
         var popup = root.AddComponent<BuyItemPopup>();
-        var frame = UIKit.PopupFrame(root, new Vector2(660, 1040), ShopTextIds.GetBoosters);
+        var frame = UIKit.PopupFrame(root, new Vector2(660, 900), ShopTextIds.GetBoosters);
         popup.openTarget = frame;
         UIKit.CloseButton(frame, popup.OnClickClose);
 
-        popup.slot_00 = Slot(frame, "Slot_00", new Vector2(-207, 280), popup.OnClickBuySlot_00);
-        popup.slot_01 = Slot(frame, "Slot_01", new Vector2(0, 280), popup.OnClickBuySlot_01);
-        popup.imgAdIcon = AdSlot(frame, new Vector2(207, 280), popup.OnClickWatchAd);
+        popup.slot_00 = Slot(frame, "Slot_00", new Vector2(-207, 170), popup.OnClickBuySlot_00);
+        popup.slot_01 = Slot(frame, "Slot_01", new Vector2(0, 170), popup.OnClickBuySlot_01);
+        popup.imgAdIcon = AdSlot(frame, new Vector2(207, 170), popup.OnClickWatchAd);
 
-        popup.bundleItem = UIShopInappBundleItem.Build(frame, new Vector2(610, 230), new Vector2(0, -10));
-        popup.notiKr = UIKit.Text(frame, ShopTextIds.KoreanNotice, new Vector2(600, 50), new Vector2(0, -160), 22, UIKit.TextStyle.Caption, "NotiKr").gameObject;
+        popup.bundleItem = UIShopInappBundleItem.Build(frame, new Vector2(610, 230), new Vector2(0, -118));
+        popup.notiKr = UIKit.Text(frame, ShopTextIds.KoreanNotice, new Vector2(600, 50), new Vector2(0, -268), 22, UIKit.TextStyle.Caption, "NotiKr").gameObject;
 
-        UIKit.Button(frame, ShopTextIds.PurchaseGuide, UIKit.ButtonColor.Blue, new Vector2(260, 72), new Vector2(-140, -420), popup.OnClickPurchaseDetailGuide, "BtnPurchaseGuide");
-        UIKit.Button(frame, ShopTextIds.Refund, UIKit.ButtonColor.Gray, new Vector2(260, 72), new Vector2(140, -420), popup.OnClickPurchaseInfo, "BtnPurchaseInfo");
+        UIKit.Button(frame, ShopTextIds.PurchaseGuide, UIKit.ButtonColor.Blue, new Vector2(260, 72), new Vector2(-140, -362), popup.OnClickPurchaseDetailGuide, "BtnPurchaseGuide");
+        UIKit.Button(frame, ShopTextIds.Refund, UIKit.ButtonColor.Gray, new Vector2(260, 72), new Vector2(140, -362), popup.OnClickPurchaseInfo, "BtnPurchaseInfo");
         return root;
     }
 

@@ -55,7 +55,6 @@ public class ShopPopup : Popup
     {
         var button = UIKit.Button(parent, textId, on ? UIKit.ButtonColor.Orange : UIKit.ButtonColor.Gray,
             on ? new Vector2(300, 96) : new Vector2(290, 84), new Vector2(x, on ? 2 : -4), onClick, name);
-        button.interactable = !on || onClick != null;
         return button.gameObject;
     }
 

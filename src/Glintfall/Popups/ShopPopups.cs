@@ -17,7 +17,6 @@ public static class ShopPopups
         Resources.RegisterTemplate(LevelSelectPopup.k_Path, LevelSelectPopup.Build);
         Resources.RegisterTemplate(AcquisitionCompletePopup.k_Path, AcquisitionCompletePopup.Build);
         Resources.RegisterTemplate(PurchaseCompletePopup.k_Path, PurchaseCompletePopup.Build);
-        LevelSelectSprites.Register();
 
         PlatformInappServices.openPurchaseComplete = PurchaseCompletePopup.Open;
         GameScene.launchSkullIntro = UILevelSkull.Launch;

@@ -9,6 +9,7 @@ namespace Glintfall.UI.LevelSelect;
 public class UILevelItem : Component
 {
     static readonly Vector2 k_Size = new(112, 112);
+    const float k_MarkScale = 0.7f;
 
     public GameObject normalLevel, lockLevel, imgSelected;
     public Image imgIconDifficulty;
@@ -28,15 +29,18 @@ public class UILevelItem : Component
         cell.gameObject.AddComponent<Button>().onClick.AddListener(item.OnClickLevel);
 
         item.normalLevel = Disc(cell, "NormalLevel", UIKit.Hex(0x49B8F5)).gameObject;
-        item.lockLevel = Disc(cell, "LockLevel", UIKit.Hex(0xB9AFA6)).gameObject;
-        var lockMark = UIKit.Number(item.lockLevel.transform, new Vector2(80, 60), new Vector2(0, 4), 40, UIKit.TextStyle.Light, "LockMark");
-        lockMark.text = "-";
-        item.imgSelected = Disc(cell, "ImgSelected", UIKit.Hex(0xFF9A2E)).gameObject;
-        var ring = UIKit.Icon(item.imgSelected.transform, UIKit.k_Circle, new Vector2(112, 112), Vector2.zero, "Ring");
-        ring.color = new Color(1, 1, 1, 0.35f);
+        item.lockLevel = Disc(cell, "LockLevel", UIKit.Hex(0xC9C0B6)).gameObject;
+        var inner = UIKit.Icon(item.lockLevel.transform, UIKit.k_Circle, new Vector2(30, 30), Vector2.zero, "LockDot");
+        inner.color = UIKit.Hex(0x948A80);
+        var ring = UIKit.Icon(cell, UIKit.k_Circle, new Vector2(112, 112), Vector2.zero, "ImgSelected");
+        ring.color = Color.white;
+        item.imgSelected = ring.gameObject;
+        Disc(ring.transform, "Disc", UIKit.Hex(0xFF8A1E));
         item.txtLevelNum = UIKit.Number(cell, new Vector2(96, 56), new Vector2(0, 2), 38, UIKit.TextStyle.OnButton, "TxtLevelNum");
         item.txtSelectLevelNum = UIKit.Number(cell, new Vector2(96, 56), new Vector2(0, 2), 40, UIKit.TextStyle.Title, "TxtSelectLevelNum");
-        item.imgIconDifficulty = UIKit.Icon(cell, UIKit.k_White, new Vector2(44, 44), new Vector2(38, 38), "ImgIconDifficulty");
+        item.imgIconDifficulty = UIKit.Icon(cell, UIKit.k_White, new Vector2(44, 44), new Vector2(38, 36), "ImgIconDifficulty");
+        // marks are drawn at twice their place on the cell, so native size is halved here
+        item.imgIconDifficulty.transform.localScale = new Vector3(k_MarkScale, k_MarkScale, 1);
         return item;
     }
 

@@ -31,8 +31,8 @@ public class UILevelSkull : Component
         skull.superHardText_01 = UIKit.Text(band, ShopTextIds.AreYouReady, new Vector2(600, 44), new Vector2(0, -98), 30, UIKit.TextStyle.Light, "SuperHardText_01").gameObject;
         skull.sprHardDeco = LevelSelectSprites.Band(false);
         skull.sprSuperHardDeco = LevelSelectSprites.Band(true);
-        skull.sprHardIcon = LevelSelectSprites.Mark(2, "Clear");
-        skull.sprSuperHardIcon = LevelSelectSprites.Mark(3, "Clear");
+        skull.sprHardIcon = Resources.Load<Sprite>("Sprites/Icon/" + UILevelItem.MarkName(2, "Select"));
+        skull.sprSuperHardIcon = Resources.Load<Sprite>("Sprites/Icon/" + UILevelItem.MarkName(3, "Select"));
         band.gameObject.AddComponent<CanvasGroup>();
         skull.anim = band.gameObject.AddComponent<Animator>();
         var state = new AnimState(k_State, k_Length);

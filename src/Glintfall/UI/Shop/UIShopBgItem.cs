@@ -43,11 +43,17 @@ public class UIShopBgItem : Component
 
         item.Unlock = UIKit.Node(cell, "Unlock", k_CellSize).gameObject;
         item.Selected = UIKit.Node(cell, "Selected", k_CellSize).gameObject;
-        var ring = item.Selected.AddComponent<Image>();
-        ring.sprite = Resources.Load<Sprite>(UIKit.k_Card);
-        ring.type = Image.Type.Sliced;
-        ring.color = UIKit.Colors.Good;
-        ring.raycastTarget = false;
+        // a green frame around the icon: four bars, so the picture stays visible
+        foreach (var (barSize, barPos) in new[]
+        {
+            (new Vector2(176, 10), new Vector2(0, 83)), (new Vector2(176, 10), new Vector2(0, -83)),
+            (new Vector2(10, 176), new Vector2(-83, 0)), (new Vector2(10, 176), new Vector2(83, 0)),
+        })
+        {
+            var bar = UIKit.Icon(item.Selected.transform, UIKit.k_White, barSize, barPos, "Frame");
+            bar.preserveAspect = false;
+            bar.color = UIKit.Colors.Good;
+        }
         var badge = UIKit.Icon(item.Selected.transform, UIKit.k_Circle, new Vector2(54, 54), new Vector2(66, -66), "Badge");
         badge.color = UIKit.Colors.Good;
         UIKit.Icon(badge.transform, UIKit.k_CheckMark, new Vector2(38, 38), Vector2.zero, "Check");
