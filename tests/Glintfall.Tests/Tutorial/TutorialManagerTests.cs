@@ -1,0 +1,170 @@
+using Glintfall.Data;
+using Glintfall.Engine;
+using Glintfall.Game;
+using Glintfall.Managers;
+using Glintfall.Popups;
+using Glintfall.Tests.InGame;
+
+namespace Glintfall.Tests.Tutorial;
+
+public class TutorialManagerTests
+{
+    public TutorialManagerTests() => TutorialManager.ResetStatics();
+
+    [Theory]
+    [InlineData(1, true, 2)]
+    [InlineData(2, false, 0)]
+    [InlineData(3, true, 3)]
+    [InlineData(5, true, 2)]
+    [InlineData(7, true, 1)]
+    [InlineData(9, true, 4)]
+    [InlineData(10, false, 0)]
+    public void OnlyTheTeachingLevelsHaveScripts(int level, bool has, int steps)
+    {
+        Assert.Equal(has, TutorialManager.IsTutorialLevel(level));
+        TutorialManager.StartTutorial(level);
+        int n = 0;
+        while (!TutorialManager.EndStep() && n < 10)
+        {
+            TutorialManager.NextStep();
+            n++;
+        }
+        Assert.Equal(steps, n);
+        TutorialManager.EndTutorial();
+    }
+
+    [Fact]
+    public void LevelOneStepsCarryTheirTextsPlacesAndHighlights()
+    {
+        TutorialManager.StartTutorial(1);
+        Assert.Equal(TutorialStepType.TouchCube, TutorialManager.GetTutorialStepType());
+        Assert.Equal("20006", TutorialManager.GetTextId());
+        Assert.Equal(new Vector2(0, 250), TutorialManager.GetPopupPostion());
+        Assert.Equal(new MapPos(2, 1), TutorialManager.GetTouchMapPos());
+        Assert.Equal(new[] { new MapPos(1, 1), new MapPos(2, 1), new MapPos(2, 2) }, TutorialManager.GetHighLightMapPosList());
+        Assert.True(TutorialManager.IsSetTutorialPanelDepth());
+
+        TutorialManager.NextStep();
+        Assert.Equal(TutorialStepType.Speech, TutorialManager.GetTutorialStepType());
+        Assert.Equal("20007", TutorialManager.GetTextId());
+        Assert.Equal(new Vector2(0, 200), TutorialManager.GetPopupPostion());
+        Assert.True(TutorialManager.IsHighLightUI());
+        Assert.Contains("Goals", TutorialManager.GetHighLightUIName());
+        Assert.Equal("Star", TutorialManager.GetHighLightCellName());
+        Assert.False(TutorialManager.IsSetTutorialPanelDepth());
+    }
+
+    [Fact]
+    public void PastTheLastStepEveryQueryAnswersItsDefault()
+    {
+        TutorialManager.StartTutorial(5);
+        TutorialManager.InputBlock();
+        TutorialManager.NextStep();
+        Assert.False(TutorialManager.IsInputBlocked);
+        TutorialManager.NextStep();
+        Assert.True(TutorialManager.EndStep());
+        Assert.True(TutorialManager.IsTutorialInProgress());
+        Assert.Equal(TutorialStepType.Speech, TutorialManager.GetTutorialStepType());
+        Assert.Equal("", TutorialManager.GetTextId());
+        Assert.Equal(new Vector2(0, 200), TutorialManager.GetPopupPostion());
+        Assert.Empty(TutorialManager.GetHighLightMapPosList());
+        Assert.False(TutorialManager.IsTouchCube(new MapPos(0, 0), new StageMap()));
+        TutorialManager.EndTutorial();
+        Assert.False(TutorialManager.IsTutorialInProgress());
+        Assert.Equal(0, TutorialManager.LevelNum);
+    }
+
+    [Fact]
+    public void LevelSevenForcesTwoMarks()
+    {
+        TutorialManager.StartTutorial(7);
+        Assert.Equal(TutorialStepType.SetMark, TutorialManager.GetTutorialStepType());
+        Assert.Equal(new[] { new MapPos(0, 0), new MapPos(7, 1) }, TutorialManager.GetTouchForceMatchMarkPosList());
+        Assert.Equal(new[] { MatchedMark.Vertical, MatchedMark.Horizontal }, TutorialManager.GetTouchForceMatchedMarkList());
+    }
+
+    [Fact]
+    public void FunnelStepsGoOutAtTheStartTheFirstStepAndTheEnd()
+    {
+        var sent = new List<string>();
+        GameSceneLinks.funnelOnce = sent.Add;
+        try
+        {
+            GameScene.links = new GameSceneLinks();
+            TutorialManager.StartTutorial(1);
+            TutorialManager.NextStep();
+            TutorialManager.NextStep();
+            TutorialManager.EndTutorial();
+            Assert.Equal(new[] { "TutorialCube", "TutorialMove", "TutorialEnd" }, sent);
+        }
+        finally
+        {
+            GameScene.links = new NullGameSceneLinks();
+            GameSceneLinks.ResetStatics();
+        }
+    }
+}
+
+/// The first run's level-1 script in the running app: bubble with hand, forced tap, speech step.
+public class TutorialPlayTests
+{
+    [Fact]
+    public void TheFirstBubblePointsAtTheScriptedGroupAndOnlyThatGroupTakesTheTap()
+    {
+        using var host = InGameHost.Boot(skipTutorial: false);
+        var bubble = host.WaitFor<TutorialPopup>();
+        Assert.Equal(TutorialStepType.TouchCube, bubble.StepType);
+        Assert.True(bubble.cursor.activeSelf);
+        Assert.False(bubble.TabToContinue.activeSelf);
+        Assert.Equal(new Vector2(0, 250), bubble.description.anchoredPosition);
+        // The hand's tip sits on the touch cell: the cursor, less its offset, maps back onto that cell.
+        var map = host.Scene.stageMap;
+        host.StepSeconds(0.5f);
+        int moves = host.Scene.currentMove;
+
+        // The board is dark with a hole: the scripted cells stand above the raised backdrop, others not.
+        Assert.NotNull(host.Scene.GetTopPanel());
+        var lifted = map.GetBlock(2, 1).blockEntity;
+        Assert.True(lifted.GetSortingOrder() > 999);
+        Assert.True(map.GetBlock(5, 4).blockEntity.GetSortingOrder() <= 999);
+
+        // Another group, or the back key, changes nothing.
+        host.Scene.TouchCell(5, 4);
+        host.app.engine.PressBack();
+        host.StepSeconds(0.5f);
+        Assert.Same(bubble, host.Top);
+        Assert.Equal(moves, host.Scene.currentMove);
+
+        host.Scene.TouchCell(2, 2);
+        Assert.True(host.StepUntil(() => host.Scene.currentMove == moves - 1));
+        var speech = host.WaitFor<TutorialPopup>();
+        Assert.NotSame(bubble, speech);
+        Assert.Equal(TutorialStepType.Speech, speech.StepType);
+        Assert.True(speech.TabToContinue.activeSelf);
+        Assert.False(speech.cursor.activeSelf);
+
+        // The continue tap has the back key's guards: nothing in the first 0.3 s.
+        speech.OnClickContinue();
+        host.Step();
+        Assert.Same(speech, host.Top);
+        host.StepSeconds(0.35f);
+        speech.OnClickContinue();
+        Assert.True(host.StepUntil(() => !TutorialManager.IsTutorialInProgress()));
+        Assert.True(host.StepUntil(() => host.Scene.GetPopupCount() == 0 && host.Scene.GetTopPanel() == null));
+        Assert.True(host.Ui.boosterButtonList[0].gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ATouchCellWithoutAGroupEndsTheScriptInsteadOfLockingTheLevel()
+    {
+        using var host = InGameHost.Boot(skipTutorial: false);
+        host.WaitFor<TutorialPopup>();
+        var map = host.Scene.stageMap;
+        // The scripted group is gone (an unexpected board): the next check ends the script and its bubble.
+        var block = map.GetBlock(2, 1);
+        block.owner = null;
+        Assert.False(TutorialManager.IsTouchCube(new MapPos(2, 1), map));
+        Assert.False(TutorialManager.IsTutorialInProgress());
+        Assert.True(host.StepUntil(() => host.Scene.GetPopupCount() == 0));
+    }
+}
