@@ -11,7 +11,7 @@ namespace Glintfall.Editor;
 public static class EditorScene
 {
     public const string k_SceneName = "EditorScene";
-    static readonly Vector2 k_BoardAreaCentre = new(0, 210);
+    static readonly Vector2 k_BoardAreaCentre = new(0, 222);
 
     public static void Register() => SceneManager.RegisterScene(k_SceneName, () => Build());
 
@@ -75,7 +75,7 @@ public static class EditorScene
         tool.selectedLabel = EditorWidgets.Caption(row2, "", new Vector2(60, 58), new Vector2(333, 0), 14, TextAlign.Center, "Selected");
         tool.selectedLabel.gameObject.SetActive(false);
         tool.Build(row1, row2);
-        tool.selectedLabel = EditorWidgets.Caption(root, "", new Vector2(700, 20), new Vector2(0, -141), 17, TextAlign.Center, "SelectedBrush");
+        tool.selectedLabel = EditorWidgets.Caption(root, "", new Vector2(700, 22), new Vector2(0, -128), 18, TextAlign.Center, "SelectedBrush");
         tool.ItemSelected(BrushType.None, 0);
     }
 
@@ -163,13 +163,14 @@ public static class EditorScene
         return info;
     }
 
+    /// A slim bar between the in-game display's top and the board, clear of the display's own buttons.
     static void BuildTopCanvas(Transform canvas, MapEditor editor)
     {
-        var bar = UIKit.Node(canvas, "PlayBar", new Vector2(720, 90), new Vector2(0, 590));
-        EditorWidgets.Box(bar, "Back", new Vector2(720, 90), Vector2.zero, new Color(0, 0, 0, 0.55f));
-        EditorWidgets.Button(bar, "Edit", new Vector2(150, 64), new Vector2(-270, 0), editor.OnClickEditMode, UIKit.ButtonColor.Orange, "BtnEdit");
-        EditorWidgets.Button(bar, "Restart", new Vector2(150, 64), new Vector2(-110, 0), () => editor.PlayMode(), UIKit.ButtonColor.Green, "BtnRestart");
-        var status = EditorWidgets.Caption(bar, "", new Vector2(360, 80), new Vector2(170, 0), 22, TextAlign.Left, "PlayStatus");
+        var bar = UIKit.Node(canvas, "PlayBar", new Vector2(470, 70), new Vector2(0, 405));
+        EditorWidgets.Box(bar, "Back", new Vector2(470, 70), Vector2.zero, new Color(0, 0, 0, 0.55f));
+        EditorWidgets.Button(bar, "Edit", new Vector2(120, 56), new Vector2(-170, 0), editor.OnClickEditMode, UIKit.ButtonColor.Orange, "BtnEdit");
+        EditorWidgets.Button(bar, "Restart", new Vector2(120, 56), new Vector2(-45, 0), () => editor.PlayMode(), UIKit.ButtonColor.Green, "BtnRestart");
+        var status = EditorWidgets.Caption(bar, "", new Vector2(215, 64), new Vector2(125, 0), 18, TextAlign.Left, "PlayStatus");
         canvas.gameObject.AddComponent<UIPlayStatus>().label = status;
     }
 }

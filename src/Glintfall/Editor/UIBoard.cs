@@ -8,6 +8,8 @@ public class UIBoard : Component
 {
     public const float k_Pitch = 76f;
     public const int k_FitCells = 9;
+    /// The 9 x 9 area is drawn a little smaller than its cells' pitch, leaving room for the palette.
+    public const float k_AreaScale = 0.94f;
 
     public RectTransform rect;
     public Vector2 initialPosition;
@@ -49,7 +51,7 @@ public class UIBoard : Component
         rect.anchoredPosition = new Vector2(initialPosition.x - (width - k_FitCells) * 0.5f * k_Pitch,
             initialPosition.y + (height - k_FitCells) * 0.5f * k_Pitch);
         // The board area is a 9 x 9 square; a taller board shrinks about its centre to stay inside it.
-        float scale = Mathf.Min(1f, (float)k_FitCells / Mathf.Max(1, Mathf.Max(width, height)));
+        float scale = k_AreaScale * Mathf.Min(1f, (float)k_FitCells / Mathf.Max(1, Mathf.Max(width, height)));
         if (transform.parent != null) transform.parent.localScale = new Vector3(scale, scale, 1f);
     }
 

@@ -14,9 +14,9 @@ public class UIPlayStatus : Component
         var scene = GameScene.instance;
         if (label == null || scene == null) return;
         var state = scene.gameState;
-        var text = $"Moves {scene.currentMove}   Stars {state.CurrentStarAmount}/{state.StarTargetAmount}";
-        if (state.CryStarTargetAmount > 0) text += $"   Crystals {state.CurrentCrystalAmount}/{state.CryStarTargetAmount}";
-        if (scene.GameFinished) text += scene.GameWin ? "\nCleared!" : "\nFailed";
+        var text = $"Moves {scene.currentMove}  Stars {state.CurrentStarAmount}/{state.StarTargetAmount}";
+        if (state.CryStarTargetAmount > 0) text += $"\nCrystals {state.CurrentCrystalAmount}/{state.CryStarTargetAmount}";
+        if (scene.GameFinished) text += scene.GameWin ? "  Cleared!" : "  Failed";
         label.text = text;
     }
 }
