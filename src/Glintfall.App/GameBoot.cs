@@ -12,6 +12,7 @@ public static class GameBoot
     {
         if (options.offline) Application.internetReachability = NetworkReachability.NotReachable;
         if (!string.IsNullOrWhiteSpace(options.server)) ApplicationTable.ServerURL = options.server.Trim();
+        if (options.seed is { } seed) Glintfall.Game.ExRandom.settingsSeed = seed;
         LocalPlatform.Install(options.device);
         GameScenes.Register();
         Glintfall.Editor.EditorScene.Register();
