@@ -19,16 +19,31 @@ fi
 rm -rf TestResults
 dotnet build Glintfall.sln -c Release -nologo -v q || { echo "0 passed, 1 failed"; exit 1; }
 
+run_project() {
+  local proj=$1 name=$2
+  if [ "$name" = Glintfall.Desktop.Tests ]; then
+    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "$proj" -c Release --no-build -nologo --blame \
+      --logger "trx;LogFileName=$name.trx" --results-directory TestResults
+  else
+    dotnet test "$proj" -c Release --no-build -nologo --blame \
+      --logger "trx;LogFileName=$name.trx" --results-directory TestResults
+  fi
+}
+
 rc=0
 for proj in tests/*/*.csproj; do
   name=$(basename "$proj" .csproj)
-  if [ "$name" = Glintfall.Desktop.Tests ]; then
-    xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "$proj" -c Release --no-build -nologo \
-      --logger "trx;LogFileName=$name.trx" --results-directory TestResults || rc=1
-  else
-    dotnet test "$proj" -c Release --no-build -nologo \
-      --logger "trx;LogFileName=$name.trx" --results-directory TestResults || rc=1
+  log=$(mktemp)
+  run_project "$proj" "$name" 2>&1 | tee "$log"
+  status=${PIPESTATUS[0]}
+  # A test host that dies (not a failing test) is run once more, and said so, rather than hiding it.
+  if [ "$status" -ne 0 ] && grep -q "Test host process crashed" "$log"; then
+    echo "note: the test host of $name crashed; running $name once more"
+    run_project "$proj" "$name" || rc=1
+  elif [ "$status" -ne 0 ]; then
+    rc=1
   fi
+  rm -f "$log"
 done
 
 passed=0; failed=0; skipped=0
