@@ -15,7 +15,7 @@ public class ChallengeModePopup : Popup
     public enum ChallengeModeType { DailyQuest = 0, EndlessMode = 1 }
 
     public const string k_Path = "Popups/ChallengeModePopup";
-    static readonly Vector2 k_FrameSize = new(680, 1080);
+    static readonly Vector2 k_FrameSize = new(640, 1080);
 
     ChallengeModeType _modeType;
     public GameObject tabDailyQuestOn, tabDailyQuestOff, dailyQuestTabBar;
@@ -37,11 +37,11 @@ public class ChallengeModePopup : Popup
         popup.openTarget = frame;
         UIKit.CloseButton(frame, popup.OnClickClose);
 
-        var tabs = UIKit.Node(frame, "Tabs", new Vector2(620, 100), new Vector2(0, 400));
-        popup.tabDailyQuestOn = Tab(tabs, "TabDailyQuestOn", LobbyTextIds.TabDailyQuest, -155, true, null);
-        popup.tabDailyQuestOff = Tab(tabs, "TabDailyQuestOff", LobbyTextIds.TabDailyQuest, -155, false, popup.OnClickDailyQuest);
-        popup.tabEndlessOn = Tab(tabs, "TabEndlessOn", LobbyTextIds.TabEndless, 155, true, null);
-        popup.tabEndlesssOff = Tab(tabs, "TabEndlessOff", LobbyTextIds.TabEndless, 155, false, popup.OnClickEndlessMode);
+        var tabs = UIKit.Node(frame, "Tabs", new Vector2(600, 100), new Vector2(0, 400));
+        popup.tabDailyQuestOn = Tab(tabs, "TabDailyQuestOn", LobbyTextIds.TabDailyQuest, -148, true, null);
+        popup.tabDailyQuestOff = Tab(tabs, "TabDailyQuestOff", LobbyTextIds.TabDailyQuest, -148, false, popup.OnClickDailyQuest);
+        popup.tabEndlessOn = Tab(tabs, "TabEndlessOn", LobbyTextIds.TabEndless, 148, true, null);
+        popup.tabEndlesssOff = Tab(tabs, "TabEndlessOff", LobbyTextIds.TabEndless, 148, false, popup.OnClickEndlessMode);
         popup.dailyQuestTabBar = Bar(frame, "DailyQuestTabBar", UIKit.Hex(0xFF9A2E));
         popup.endlessModeTabBar = Bar(frame, "EndlessModeTabBar", UIKit.Hex(0x9B5CF0));
 
@@ -56,13 +56,13 @@ public class ChallengeModePopup : Popup
     static GameObject Tab(Transform parent, string name, string textId, float x, bool on, Action onClick)
     {
         var button = UIKit.Button(parent, textId, on ? UIKit.ButtonColor.Orange : UIKit.ButtonColor.Gray,
-            on ? new Vector2(300, 96) : new Vector2(290, 84), new Vector2(x, on ? 2 : -4), onClick, name);
+            on ? new Vector2(286, 96) : new Vector2(276, 84), new Vector2(x, on ? 2 : -4), onClick, name);
         return button.gameObject;
     }
 
     static GameObject Bar(Transform frame, string name, Color color)
     {
-        var bar = UIKit.Node(frame, name, new Vector2(620, 8), new Vector2(0, 344));
+        var bar = UIKit.Node(frame, name, new Vector2(590, 8), new Vector2(0, 344));
         var image = bar.gameObject.AddComponent<Image>();
         image.sprite = Resources.Load<Sprite>(UIKit.k_Pill);
         image.type = Image.Type.Sliced;

@@ -26,7 +26,7 @@ public class DailyQuestView : Component
 
     public static DailyQuestView Build(Transform frame)
     {
-        var body = UIKit.Node(frame, "DailyQuestView", new Vector2(640, 780), new Vector2(0, -40));
+        var body = UIKit.Node(frame, "DailyQuestView", new Vector2(600, 780), new Vector2(0, -40));
         var view = body.gameObject.AddComponent<DailyQuestView>();
         (view.normalChallenge, view.normalChallengeWatchAds, view.allCompleteNormal, view.allCompleteNormalDisable, view.txtNormalCoinAmount) =
             QuestRow(body, "Normal", LobbyTextIds.QuestNormal, 270, UIKit.Hex(0x4FA8F5), UIKit.k_IconStar, view.OnClickNormalChallenge);
@@ -35,39 +35,39 @@ public class DailyQuestView : Component
         (view.multiChallenge, view.multiChallengeWatchAds, view.allCompleteMulti, view.allCompleteMultiDisable, view.txtMultiCoinAmount) =
             QuestRow(body, "Multi", LobbyTextIds.QuestMulti, -70, UIKit.Hex(0xA05CFF), "Sprites/Icon/Icon_Level_SuperHard_Select", view.OnClickMultiChallenge);
 
-        var all = UIKit.Card(body, new Vector2(620, 200), new Vector2(0, -270), "AllClear");
-        UIKit.Icon(all.transform, UIKit.k_IconStar, new Vector2(96, 96), new Vector2(-240, 20), "Star");
+        var all = UIKit.Card(body, new Vector2(596, 200), new Vector2(0, -270), "AllClear");
+        UIKit.Icon(all.transform, UIKit.k_IconStar, new Vector2(96, 96), new Vector2(-230, 20), "Star");
         UIKit.Text(all.transform, LobbyTextIds.AllClear, new Vector2(300, 56), new Vector2(-40, 50), 34, UIKit.TextStyle.Body, "Name", TextAlign.Left);
         view.txtAllClearCoinAmount = UIKit.Counter(all.transform, UIKit.k_IconGold, new Vector2(170, 52), new Vector2(-90, -10), "Gold");
-        view.allClaim = UIKit.Button(all.transform, LobbyTextIds.Claim, UIKit.ButtonColor.Orange, new Vector2(190, 92), new Vector2(190, 10), view.OnClickAllClearReward, "AllClaim").gameObject;
-        var greyed = UIKit.Button(all.transform, LobbyTextIds.Claim, UIKit.ButtonColor.Gray, new Vector2(190, 92), new Vector2(190, 10), null, "AllClaimDisable");
+        view.allClaim = UIKit.Button(all.transform, LobbyTextIds.Claim, UIKit.ButtonColor.Orange, new Vector2(180, 92), new Vector2(190, 10), view.OnClickAllClearReward, "AllClaim").gameObject;
+        var greyed = UIKit.Button(all.transform, LobbyTextIds.Claim, UIKit.ButtonColor.Gray, new Vector2(180, 92), new Vector2(190, 10), null, "AllClaimDisable");
         greyed.interactable = false;
         view.allClaimDisable = greyed.gameObject;
         view.txtAllCompleteDisable = UIKit.Text(all.transform, LobbyTextIds.ClearAllFirst, new Vector2(560, 44), new Vector2(0, -70), 26, UIKit.TextStyle.Caption, "TxtAllCompleteDisable").gameObject;
-        view.imgAllClearCheck = UIKit.Icon(all.transform, UIKit.k_CheckMark, new Vector2(84, 84), new Vector2(270, 60), "ImgAllClearCheck").gameObject;
+        view.imgAllClearCheck = UIKit.Icon(all.transform, UIKit.k_CheckMark, new Vector2(72, 72), new Vector2(252, 48), "ImgAllClearCheck").gameObject;
         return view;
     }
 
     static (GameObject play, GameObject replay, GameObject done, GameObject notDone, Label gold) QuestRow(
         Transform body, string name, string textId, float y, Color accent, string badge, Action onClick)
     {
-        var card = UIKit.Card(body, new Vector2(620, 150), new Vector2(0, y), name + "Quest");
-        var stripe = UIKit.Node(card.transform, "Accent", new Vector2(14, 118), new Vector2(-294, 0));
+        var card = UIKit.Card(body, new Vector2(596, 150), new Vector2(0, y), name + "Quest");
+        var stripe = UIKit.Node(card.transform, "Accent", new Vector2(14, 118), new Vector2(-282, 0));
         var stripeImage = stripe.gameObject.AddComponent<Image>();
         stripeImage.sprite = Resources.Load<Sprite>(UIKit.k_Pill);
         stripeImage.type = Image.Type.Sliced;
         stripeImage.color = accent;
         stripeImage.raycastTarget = false;
 
-        var box = UIKit.Icon(card.transform, UIKit.k_CheckBox, new Vector2(76, 76), new Vector2(-232, 0), "NotDone");
-        var done = UIKit.Icon(card.transform, UIKit.k_CheckMark, new Vector2(76, 76), new Vector2(-228, 4), "Done");
-        if (badge != null) UIKit.Icon(card.transform, badge, new Vector2(56, 56), new Vector2(-160, 28), "Badge");
-        var title = UIKit.Text(card.transform, textId, new Vector2(212, 54), new Vector2(-14, 28), 34, UIKit.TextStyle.Body, "Name", TextAlign.Left);
+        var box = UIKit.Icon(card.transform, UIKit.k_CheckBox, new Vector2(76, 76), new Vector2(-222, 0), "NotDone");
+        var done = UIKit.Icon(card.transform, UIKit.k_CheckMark, new Vector2(76, 76), new Vector2(-218, 4), "Done");
+        if (badge != null) UIKit.Icon(card.transform, badge, new Vector2(56, 56), new Vector2(-150, 28), "Badge");
+        var title = UIKit.Text(card.transform, textId, new Vector2(200, 54), new Vector2(-10, 28), 34, UIKit.TextStyle.Body, "Name", TextAlign.Left);
         title.color = accent * 0.75f + new Color(0, 0, 0, 0.25f);
-        var gold = UIKit.Counter(card.transform, UIKit.k_IconGold, new Vector2(160, 50), new Vector2(-60, -34), "Gold");
+        var gold = UIKit.Counter(card.transform, UIKit.k_IconGold, new Vector2(160, 50), new Vector2(-50, -34), "Gold");
 
-        var play = UIKit.Button(card.transform, LobbyTextIds.Play, UIKit.ButtonColor.Green, new Vector2(190, 92), new Vector2(190, 0), onClick, "Play");
-        var replay = UIKit.Button(card.transform, LobbyTextIds.Replay, UIKit.ButtonColor.Purple, new Vector2(190, 92), new Vector2(190, 0), onClick, "Replay");
+        var play = UIKit.Button(card.transform, LobbyTextIds.Play, UIKit.ButtonColor.Green, new Vector2(180, 92), new Vector2(190, 0), onClick, "Play");
+        var replay = UIKit.Button(card.transform, LobbyTextIds.Replay, UIKit.ButtonColor.Purple, new Vector2(180, 92), new Vector2(190, 0), onClick, "Replay");
         return (play.gameObject, replay.gameObject, done.gameObject, box.gameObject, gold);
     }
 

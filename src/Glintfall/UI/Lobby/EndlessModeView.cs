@@ -14,14 +14,14 @@ public class EndlessModeView : Component
 
     public static EndlessModeView Build(Transform frame)
     {
-        var body = UIKit.Node(frame, "EndlessModeView", new Vector2(640, 820), new Vector2(0, -40));
+        var body = UIKit.Node(frame, "EndlessModeView", new Vector2(600, 820), new Vector2(0, -40));
         var view = body.gameObject.AddComponent<EndlessModeView>();
 
-        var intro = UIKit.Card(body, new Vector2(620, 170), new Vector2(0, 260), "Intro");
+        var intro = UIKit.Card(body, new Vector2(596, 170), new Vector2(0, 260), "Intro");
         UIKit.Icon(intro.transform, UIKit.k_IconStar, new Vector2(100, 100), new Vector2(-240, 0), "Star");
         UIKit.Text(intro.transform, LobbyTextIds.EndlessInfo, new Vector2(450, 150), new Vector2(50, 0), 30, UIKit.TextStyle.Body, "Text", TextAlign.Left);
 
-        var scores = UIKit.Card(body, new Vector2(620, 150), new Vector2(0, 90), "Scores");
+        var scores = UIKit.Card(body, new Vector2(596, 150), new Vector2(0, 90), "Scores");
         UIKit.Text(scores.transform, LobbyTextIds.HighScore, new Vector2(280, 44), new Vector2(-150, 34), 28, UIKit.TextStyle.Caption, "HighScoreCaption");
         UIKit.Text(scores.transform, LobbyTextIds.WeeklyHighScore, new Vector2(280, 44), new Vector2(150, 34), 28, UIKit.TextStyle.Caption, "WeeklyHighScoreCaption");
         view.txtHighScore = UIKit.Number(scores.transform, new Vector2(280, 64), new Vector2(-150, -22), 48, UIKit.TextStyle.Body, "TxtHighScore");
@@ -37,7 +37,7 @@ public class EndlessModeView : Component
 
     static (GameObject on, GameObject off) OptionRow(Transform body, string name, string textId, float y, Action onClick)
     {
-        var card = UIKit.Card(body, new Vector2(620, 116), new Vector2(0, y), name);
+        var card = UIKit.Card(body, new Vector2(596, 116), new Vector2(0, y), name);
         var hit = card.gameObject.AddComponent<Button>();
         hit.onClick.AddListener(() => onClick());
         card.raycastTarget = true;
