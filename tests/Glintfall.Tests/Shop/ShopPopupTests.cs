@@ -230,6 +230,32 @@ public class ShopPopupTests
         Assert.Empty(f.Popups);
     }
 
+    [Fact]
+    public void TheInGameDoorsOpenTheRightTabAndBoosterAndTheGoldShopReportsItsClose()
+    {
+        using var f = new LobbyFixture();
+        int closed = 0;
+        Glintfall.UI.InGame.InGameLinks.openGoldShop(() => closed++);
+        f.host.Step();
+        var shop = f.Top<ShopPopup>();
+        Assert.Equal(ShopPopup.ShopTab.Inapp, shop.currentTab);
+        Assert.True(InappManager.shortageOpenPopup);
+        shop.OnClickClose();
+        f.host.Step(2);
+        Assert.Equal(1, closed);
+
+        Glintfall.UI.InGame.InGameLinks.openBackgroundShop();
+        f.host.Step();
+        Assert.Equal(ShopPopup.ShopTab.Background, f.Top<ShopPopup>().currentTab);
+        Assert.False(InappManager.shortageOpenPopup);
+        f.scene.AllClose();
+        f.host.Step(2);
+
+        Glintfall.UI.InGame.InGameLinks.openBuyItemPopup(BoosterType.Move5);
+        f.host.Step();
+        Assert.Equal(BoosterType.Move5, f.Top<BuyItemPopup>().boosterType);
+    }
+
     [Theory]
     [InlineData(0, 9, 0)]
     [InlineData(4, 9, 0)]
