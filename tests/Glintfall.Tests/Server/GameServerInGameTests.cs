@@ -82,4 +82,33 @@ public sealed class GameServerInGameTests : IDisposable
         Assert.True(InGameScene());
         Assert.Equal(0, RankingManager.GetRankingCount(RankingType.Weekly));
     }
+
+    [Fact]
+    public void ShopPurchaseIsCreditedShownAndReportedToTheServer()
+    {
+        using var server = new LoopbackServer();
+        ApplicationTable.ServerURL = server.BaseUrl;
+        using var host = AppTestHost.Boot(_dir, online: true);
+        StepUntil(host, InGameScene);
+        host.engine.StepSeconds(2);
+        var consent = Glintfall.Engine.GameObject.Find("LocalConsentForm");
+        if (consent != null)
+        {
+            var button = consent.GetComponentsInChildren<Glintfall.Engine.Button>().First(b => b.gameObject.name == "DoNotConsent");
+            host.engine.TapButton(button.gameObject.hierarchyPath);
+        }
+        var paid = LocalData.Inventory.PaidCoins;
+
+        InappManager.PurchaseInapp("gold_01_gf", "Shop");
+        StepUntil(host, () => Glintfall.Engine.GameObject.Find("LocalStorePurchaseSheet") != null);
+        host.engine.TapButton("LocalStorePurchaseSheet/Sheet/Buy");
+        StepUntil(host, () => server.Snapshot().Any(r => r.Path == "/iap_purchase"));
+        host.engine.Step(30);
+
+        Assert.Equal(paid + EconomyData.GetGoldForPurchase("gold_01_gf"), LocalData.Inventory.PaidCoins);
+        Assert.Equal("Popups/PurchaseCompletePopup", Glintfall.Core.BaseScene.Instance.GetTopPopup()?.name);
+        Assert.False(InappManager.CheckPendingInappPurchases());
+        var report = server.Snapshot().First(r => r.Path == "/iap_purchase");
+        Assert.Contains("\"product_id\":\"gold_01_gf\"", report.Body);
+    }
 }
