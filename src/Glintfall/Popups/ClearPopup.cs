@@ -195,6 +195,8 @@ public class ClearPopup : Popup
         {
             Complete.SetActive(false);
             Progress.SetActive(true);
+            // Doubling an empty box pays nothing: no ad is offered for it.
+            if (_earnGold <= 0) btnWatchAd.SetActive(false);
             int g1 = LocalData.PlayData.WinProgressValue;
             int g0 = g1 - GamePlayData.earnProgress;
             SetGauge(g0);

@@ -164,6 +164,10 @@ public class GameUITests
         host.StepSeconds(1f);
         Assert.Equal(moves, host.Scene.currentMove);
         Assert.False(host.Scene.isGameBoosterEvent);
+
+        // The next level starts with them usable again.
+        host.WaitFor<Glintfall.Popups.ClearPopup>().OnClickNext();
+        Assert.True(host.StepUntil(() => host.Scene.GameStarted && ui.boosterButtonList.All(b => b.button.interactable), 60 * 30));
     }
 
     [Fact]

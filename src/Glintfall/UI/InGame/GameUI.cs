@@ -384,6 +384,8 @@ public partial class GameUI : Component, IGameUI
     public void SetBoosterButtons()
     {
         foreach (var b in boosterButtonList) b.SetUI();
+        // A new level starts with them usable, whatever the last level's end left.
+        EnableBoosterButtons();
     }
 
     void OnItemsUpdate() => SetBoosterButtons();
