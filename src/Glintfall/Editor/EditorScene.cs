@@ -146,6 +146,8 @@ public static class EditorScene
         // row 4: loading
         y = -85;
         var json = EditorWidgets.Input(panel, "JsonInput", new Vector2(330, 50), new Vector2(-170, y), "paste level JSON here", InputField.ContentType.Standard, MapEditor.k_MaxJsonLength);
+        // A pasted level is one long line the field cannot show whole; say what it holds.
+        json.onValueChanged.AddListener(t => info.ShowStatus($"{t.Length} characters in the JSON field: press Load JSON", false));
         EditorWidgets.Button(panel, "Load JSON", new Vector2(130, 56), new Vector2(60, y), () =>
         {
             var errors = editor.LoadLevel(json.text);
