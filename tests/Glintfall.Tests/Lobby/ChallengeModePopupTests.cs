@@ -167,4 +167,28 @@ public class ChallengeModePopupTests
         var zone = TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(offsetHours), "test", "test");
         Assert.Equal((hours, minutes), LobbyLinks.ResetTime(new DateTime(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc), zone));
     }
+
+    [Fact]
+    public void TheHomeButtonsAndTheWinSequenceOpenTheLobbyPopupsFilled()
+    {
+        using var f = new LobbyFixture();
+        Glintfall.UI.ChallengeLink.open(1);
+        f.host.Step(3);
+        Assert.Equal(ChallengeModePopup.ChallengeModeType.EndlessMode, f.Top<ChallengeModePopup>().modeType);
+        f.scene.AllClose();
+        f.host.Step(2);
+
+        Assert.True(Glintfall.Game.GameSceneLinks.openDailyQuestClearPopup(GameMode.DropQuest));
+        f.host.Step(3);
+        Assert.Contains("50", f.Top<DailyQuestClearPopup>().txtDescription.text);
+        f.scene.AllClose();
+        f.host.Step(2);
+
+        // Opened bare, the challenge popup still shows the daily-quest tab.
+        f.scene.OpenPopup<Glintfall.Core.Popup>(ChallengeModePopup.k_Path);
+        f.host.Step(3);
+        var bare = f.Top<ChallengeModePopup>();
+        Assert.True(bare.dailyQuestView.gameObject.activeSelf && !bare.endlesssModeView.gameObject.activeSelf);
+        Assert.Equal("30", bare.dailyQuestView.txtNormalCoinAmount.text);
+    }
 }
