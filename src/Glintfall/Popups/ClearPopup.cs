@@ -71,7 +71,8 @@ public class ClearPopup : Popup
 
         var level = UIKit.Text(frame, InGameTextIds.Level, new Vector2(300, 44), new Vector2(0, 238), 32, UIKit.TextStyle.Caption, "TxtLevelCaption");
         _ = level;
-        popup.txtLevelNum = UIKit.Number(frame, new Vector2(300, 70), new Vector2(0, 186), 64, UIKit.TextStyle.Title, "TxtLevelNum");
+        popup.txtLevelNum = UIKit.Number(frame, new Vector2(300, 70), new Vector2(0, 186), 64, UIKit.TextStyle.Body, "TxtLevelNum");
+        popup.txtLevelNum.bold = true;
 
         var gold = UIKit.Counter(frame, UIKit.k_IconGold, new Vector2(260, 60), new Vector2(0, 110), "Gold");
         popup.txtGold = gold;

@@ -34,7 +34,7 @@ public class ContinuePopup : Popup
     {
         var root = UIKit.PopupRoot(k_Path);
         var popup = root.AddComponent<ContinuePopup>();
-        var frame = UIKit.PopupFrame(root, new Vector2(620, 760), InGameTextIds.OutOfMoves);
+        var frame = UIKit.PopupFrame(root, new Vector2(620, 700), InGameTextIds.OutOfMoves);
         popup.openTarget = frame;
         popup.btnClose = UIKit.CloseButton(frame, popup.OnClickClose).gameObject;
 
@@ -54,7 +54,6 @@ public class ContinuePopup : Popup
         UIKit.Icon(pay.transform, UIKit.k_IconGold, new Vector2(56, 56), new Vector2(-80, 4), "Coin");
         popup.txtContinueCost = UIKit.Number(pay.transform, new Vector2(140, 60), new Vector2(24, 4), 44, UIKit.TextStyle.OnButton, "TxtContinueCost");
         UIKit.Button(frame, InGameTextIds.FreeWithAd, UIKit.ButtonColor.Blue, new Vector2(270, 110), new Vector2(142, -150), popup.OnClickContinueAd, "BtnContinueAd");
-        UIKit.Text(frame, InGameTextIds.Cancel, new Vector2(400, 40), new Vector2(0, -260), 26, UIKit.TextStyle.Caption, "TxtGiveUp");
         return root;
     }
 

@@ -27,7 +27,8 @@ public class FailPopup : Popup
 
         var level = UIKit.Node(frame, "Level", new Vector2(520, 200), new Vector2(0, 110));
         UIKit.Text(level, InGameTextIds.Level, new Vector2(300, 44), new Vector2(0, 50), 32, UIKit.TextStyle.Caption, "Caption");
-        popup.txtLevelNum = UIKit.Number(level, new Vector2(300, 90), new Vector2(0, -10), 80, UIKit.TextStyle.Title, "TxtLevelNum");
+        popup.txtLevelNum = UIKit.Number(level, new Vector2(300, 90), new Vector2(0, -10), 80, UIKit.TextStyle.Body, "TxtLevelNum");
+        popup.txtLevelNum.bold = true;
         popup.level = level.gameObject;
 
         var quest = UIKit.Node(frame, "Quest", new Vector2(520, 200), new Vector2(0, 110));
