@@ -12,7 +12,8 @@ public class MapEditorTests
 {
     sealed class Host : IDisposable
     {
-        public readonly EngineTestHost engine = EngineTestHost.Create(1);
+        // The shipped resources hold the level catalogue that "Load #" reads.
+        public readonly EngineTestHost engine = Glintfall.Tests.Core.ShippedResources.Host();
         public readonly MapEditor editor;
 
         public Host()
@@ -117,6 +118,22 @@ public class MapEditorTests
             Assert.NotEmpty(host.editor.LoadLevel(bad));
             Assert.Same(kept, host.editor.CurrentLevel);
         }
+    }
+
+    [Fact]
+    public void A_catalogue_level_loads_as_a_copy_by_number()
+    {
+        using var host = new Host();
+        Assert.Empty(host.editor.LoadCatalogueLevel(12));
+        Assert.EndsWith("level_0012", host.editor.CurrentLevel.levelPath);
+        Assert.Equal(host.editor.CurrentLevel.Width * host.editor.CurrentLevel.Height, UIEditorManager.board.cells.Count);
+        host.editor.CellAt(0, 0).itemName = CellItemName.Star;
+        Assert.Empty(host.editor.LoadCatalogueLevel(12));
+        Assert.NotEqual(CellItemName.Star, host.editor.CellAt(0, 0).itemName);
+
+        var kept = host.editor.CurrentLevel;
+        Assert.NotEmpty(host.editor.LoadCatalogueLevel(0));
+        Assert.Same(kept, host.editor.CurrentLevel);
     }
 
     [Fact]
