@@ -3,6 +3,7 @@ using Glintfall.Data.Table;
 using Glintfall.Engine;
 using Glintfall.Game;
 using Glintfall.Managers;
+using Glintfall.UI;
 using Glintfall.UI.InGame;
 
 namespace Glintfall.Tests.InGame;
@@ -228,5 +229,19 @@ public class GameUITests
         {
             System.Globalization.CultureInfo.CurrentCulture = culture;
         }
+    }
+
+    [Theory]
+    [InlineData(false, 7, "6")]
+    [InlineData(true, 7, "max")]
+    public void TheStarBarCountsClearedLevelsAndTheMaximumOnceAllAreCleared(bool allCleared, int current, string shown)
+    {
+        using var host = InGameHost.Boot();
+        var bar = UIKit.Node(host.Ui.transform, "StarBar", new Vector2(100, 40)).gameObject.AddComponent<UIStarBar>();
+        bar.txtStars = UIKit.Number(bar.transform, new Vector2(100, 40));
+        LocalData.User.CurrentLevelNum = current;
+        LocalData.User.IsAllLevelCompleted = allCleared;
+        LocalData.onUpdateCurrentLevel?.Invoke();
+        Assert.Equal(shown == "max" ? GameConfig.max_level.ToString() : shown, bar.txtStars.text);
     }
 }
