@@ -31,7 +31,10 @@ public static class GameScenes
     // The game scene starts its level once the loading view has finished the change.
     static void OnSceneReady(string sceneName)
     {
-        if (sceneName == Consts.GameScene && GameScene.instance != null) GameScene.instance.OnCompleteLoading(sceneName);
+        if (sceneName != Consts.GameScene || GameScene.instance == null) return;
+        // The mode chosen before the change (home screen, quests, endless) is the one the scene plays.
+        GameScene.GamePlayMode = GamePlayData.GameMode;
+        GameScene.instance.OnCompleteLoading(sceneName);
     }
 
     static Camera MakeCamera(string name)

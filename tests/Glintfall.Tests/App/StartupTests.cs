@@ -73,4 +73,29 @@ public class StartupTests
             AppTestHost.DeleteDataDir(dir);
         }
     }
+
+    [Theory]
+    [InlineData(GameMode.NormalQuest)]
+    [InlineData(GameMode.EndlessMode)]
+    public void APlayStartedOnTheHomeScreenPlaysItsMode(GameMode mode)
+    {
+        var dir = AppTestHost.NewDataDir();
+        try
+        {
+            using (var first = AppTestHost.Boot(dir))
+            {
+                first.StepUntil(() => first.InGame);
+                first.Close();
+            }
+            using var second = AppTestHost.Boot(dir);
+            second.StepUntil(() => second.AtHome);
+            HomeScene.instance.LoadGameScene(mode);
+            second.StepUntil(() => second.InGame);
+            Assert.Equal(mode, Glintfall.Game.GameScene.GamePlayMode);
+        }
+        finally
+        {
+            AppTestHost.DeleteDataDir(dir);
+        }
+    }
 }
