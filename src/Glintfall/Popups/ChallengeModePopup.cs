@@ -38,12 +38,12 @@ public class ChallengeModePopup : Popup
         UIKit.CloseButton(frame, popup.OnClickClose);
 
         var tabs = UIKit.Node(frame, "Tabs", new Vector2(600, 100), new Vector2(0, 400));
-        popup.tabDailyQuestOn = Tab(tabs, "TabDailyQuestOn", LobbyTextIds.TabDailyQuest, -148, true, null);
-        popup.tabDailyQuestOff = Tab(tabs, "TabDailyQuestOff", LobbyTextIds.TabDailyQuest, -148, false, popup.OnClickDailyQuest);
-        popup.tabEndlessOn = Tab(tabs, "TabEndlessOn", LobbyTextIds.TabEndless, 148, true, null);
-        popup.tabEndlesssOff = Tab(tabs, "TabEndlessOff", LobbyTextIds.TabEndless, 148, false, popup.OnClickEndlessMode);
-        popup.dailyQuestTabBar = Bar(frame, "DailyQuestTabBar", UIKit.Hex(0xFF9A2E));
-        popup.endlessModeTabBar = Bar(frame, "EndlessModeTabBar", UIKit.Hex(0x9B5CF0));
+        popup.tabDailyQuestOn = UIKit.TabButton(tabs, "TabDailyQuestOn", LobbyTextIds.TabDailyQuest, -148, true, null, 286);
+        popup.tabDailyQuestOff = UIKit.TabButton(tabs, "TabDailyQuestOff", LobbyTextIds.TabDailyQuest, -148, false, popup.OnClickDailyQuest, 286);
+        popup.tabEndlessOn = UIKit.TabButton(tabs, "TabEndlessOn", LobbyTextIds.TabEndless, 148, true, null, 286);
+        popup.tabEndlesssOff = UIKit.TabButton(tabs, "TabEndlessOff", LobbyTextIds.TabEndless, 148, false, popup.OnClickEndlessMode, 286);
+        popup.dailyQuestTabBar = UIKit.TabBar(frame, "DailyQuestTabBar", UIKit.Hex(0xFF9A2E), 590, 344);
+        popup.endlessModeTabBar = UIKit.TabBar(frame, "EndlessModeTabBar", UIKit.Hex(0x9B5CF0), 590, 344);
 
         popup.dailyQuestView = DailyQuestView.Build(frame);
         popup.endlesssModeView = EndlessModeView.Build(frame);
@@ -51,24 +51,6 @@ public class ChallengeModePopup : Popup
         var info = UIKit.Button(frame, LobbyTextIds.QuestInfo, UIKit.ButtonColor.Blue, new Vector2(300, 76), new Vector2(0, -478), popup.OnClickInfo, "QuestInfo");
         popup.questInfo = info.gameObject;
         return root;
-    }
-
-    static GameObject Tab(Transform parent, string name, string textId, float x, bool on, Action onClick)
-    {
-        var button = UIKit.Button(parent, textId, on ? UIKit.ButtonColor.Orange : UIKit.ButtonColor.Gray,
-            on ? new Vector2(286, 96) : new Vector2(276, 84), new Vector2(x, on ? 2 : -4), onClick, name);
-        return button.gameObject;
-    }
-
-    static GameObject Bar(Transform frame, string name, Color color)
-    {
-        var bar = UIKit.Node(frame, name, new Vector2(590, 8), new Vector2(0, 344));
-        var image = bar.gameObject.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>(UIKit.k_Pill);
-        image.type = Image.Type.Sliced;
-        image.color = color;
-        image.raycastTarget = false;
-        return bar.gameObject;
     }
 
     protected override void OnEnable() => RankingManager.onUpdateRankings += OnUpdateRankings;

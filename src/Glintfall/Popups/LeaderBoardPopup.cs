@@ -39,12 +39,12 @@ public class LeaderBoardPopup : Popup
         UIKit.CloseButton(frame, popup.OnClickClose);
 
         var tabs = UIKit.Node(frame, "Tabs", new Vector2(620, 100), new Vector2(0, 420));
-        popup.tabWeeklyOn = Tab(tabs, "TabWeeklyOn", RankingTextIds.Weekly, -155, true, null);
-        popup.tabWeeklyOff = Tab(tabs, "TabWeeklyOff", RankingTextIds.Weekly, -155, false, popup.OnClickWeekly);
-        popup.tabOverallOn = Tab(tabs, "TabOverallOn", RankingTextIds.Overall, 155, true, null);
-        popup.tabOverallOff = Tab(tabs, "TabOverallOff", RankingTextIds.Overall, 155, false, popup.OnClickOverall);
-        popup.weeklyTabBar = Bar(frame, "WeeklyTabBar", UIKit.Hex(0xFF9A2E));
-        popup.overallTabBar = Bar(frame, "OverallTabBar", UIKit.Hex(0x3E9BFF));
+        popup.tabWeeklyOn = UIKit.TabButton(tabs, "TabWeeklyOn", RankingTextIds.Weekly, -155, true, null);
+        popup.tabWeeklyOff = UIKit.TabButton(tabs, "TabWeeklyOff", RankingTextIds.Weekly, -155, false, popup.OnClickWeekly);
+        popup.tabOverallOn = UIKit.TabButton(tabs, "TabOverallOn", RankingTextIds.Overall, 155, true, null);
+        popup.tabOverallOff = UIKit.TabButton(tabs, "TabOverallOff", RankingTextIds.Overall, 155, false, popup.OnClickOverall);
+        popup.weeklyTabBar = UIKit.TabBar(frame, "WeeklyTabBar", UIKit.Hex(0xFF9A2E), 630, 364);
+        popup.overallTabBar = UIKit.TabBar(frame, "OverallTabBar", UIKit.Hex(0x3E9BFF), 630, 364);
 
         popup.weeklyList = UIRankingList.Build(frame, RankingType.Weekly, k_ListSize, new Vector2(0, 22), "WeeklyList");
         popup.overallList = UIRankingList.Build(frame, RankingType.Overall, k_ListSize, new Vector2(0, 22), "OverallList");
@@ -62,24 +62,6 @@ public class LeaderBoardPopup : Popup
         UIKit.Button(frame, RankingTextIds.RewardInfo, UIKit.ButtonColor.Blue, new Vector2(290, 96), new Vector2(-152, -488), popup.OnClickInfo, "BtnInfo");
         UIKit.Button(frame, RankingTextIds.ChangeName, UIKit.ButtonColor.Green, new Vector2(290, 96), new Vector2(152, -488), popup.OnClickChangeName, "BtnChangeName");
         return root;
-    }
-
-    static GameObject Tab(Transform parent, string name, string textId, float x, bool on, Action onClick)
-    {
-        var button = UIKit.Button(parent, textId, on ? UIKit.ButtonColor.Orange : UIKit.ButtonColor.Gray,
-            on ? new Vector2(300, 96) : new Vector2(290, 84), new Vector2(x, on ? 2 : -4), onClick, name);
-        return button.gameObject;
-    }
-
-    static GameObject Bar(Transform frame, string name, Color color)
-    {
-        var bar = UIKit.Node(frame, name, new Vector2(630, 8), new Vector2(0, 364));
-        var image = bar.gameObject.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>(UIKit.k_Pill);
-        image.type = Image.Type.Sliced;
-        image.color = color;
-        image.raycastTarget = false;
-        return bar.gameObject;
     }
 
     protected override void OnEnable() => RankingManager.onUpdateRankings += OnUpdateRankings;

@@ -34,12 +34,12 @@ public class ShopPopup : Popup
         UIKit.CloseButton(frame, popup.OnClickClose);
 
         var tabs = UIKit.Node(frame, "Tabs", new Vector2(620, 100), new Vector2(0, 420));
-        popup.enableShopTab = Tab(tabs, "EnableShopTab", ShopTextIds.TabGold, -155, true, null);
-        popup.disableShopTab = Tab(tabs, "DisableShopTab", ShopTextIds.TabGold, -155, false, popup.OnClickInapShowTap);
-        popup.enableBgTab = Tab(tabs, "EnableBgTab", ShopTextIds.TabBackground, 155, true, null);
-        popup.disableBgTab = Tab(tabs, "DisableBgTab", ShopTextIds.TabBackground, 155, false, popup.OnClickBgShopTap);
-        popup.shopTabBar = Bar(frame, "ShopTabBar", UIKit.Hex(0xFF9A2E));
-        popup.bgTabBar = Bar(frame, "BgTabBar", UIKit.Hex(0x3FA9F5));
+        popup.enableShopTab = UIKit.TabButton(tabs, "EnableShopTab", ShopTextIds.TabGold, -155, true, null);
+        popup.disableShopTab = UIKit.TabButton(tabs, "DisableShopTab", ShopTextIds.TabGold, -155, false, popup.OnClickInapShowTap);
+        popup.enableBgTab = UIKit.TabButton(tabs, "EnableBgTab", ShopTextIds.TabBackground, 155, true, null);
+        popup.disableBgTab = UIKit.TabButton(tabs, "DisableBgTab", ShopTextIds.TabBackground, 155, false, popup.OnClickBgShopTap);
+        popup.shopTabBar = UIKit.TabBar(frame, "ShopTabBar", UIKit.Hex(0xFF9A2E), 620, 364);
+        popup.bgTabBar = UIKit.TabBar(frame, "BgTabBar", UIKit.Hex(0x3FA9F5), 620, 364);
 
         popup.shopView = UIShopInappView.Build(frame);
         popup.backgroundView = UIShopBGView.Build(frame);
@@ -49,24 +49,6 @@ public class ShopPopup : Popup
         UIKit.Button(links, ShopTextIds.PurchaseGuide, UIKit.ButtonColor.Blue, new Vector2(210, 64), new Vector2(0, 0), popup.OnClickPurchaseDetailGuide, "BtnPurchaseGuide");
         UIKit.Button(links, ShopTextIds.Refund, UIKit.ButtonColor.Gray, new Vector2(190, 64), new Vector2(210, 0), popup.OnClickPurchaseInfo, "BtnPurchaseInfo");
         return root;
-    }
-
-    internal static GameObject Tab(Transform parent, string name, string textId, float x, bool on, Action onClick)
-    {
-        var button = UIKit.Button(parent, textId, on ? UIKit.ButtonColor.Orange : UIKit.ButtonColor.Gray,
-            on ? new Vector2(300, 96) : new Vector2(290, 84), new Vector2(x, on ? 2 : -4), onClick, name);
-        return button.gameObject;
-    }
-
-    static GameObject Bar(Transform frame, string name, Color color)
-    {
-        var bar = UIKit.Node(frame, name, new Vector2(620, 8), new Vector2(0, 364));
-        var image = bar.gameObject.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>(UIKit.k_Pill);
-        image.type = Image.Type.Sliced;
-        image.color = color;
-        image.raycastTarget = false;
-        return bar.gameObject;
     }
 
     // Opened bare by path: the gold tab of an ordinary visit until LoadData says otherwise.

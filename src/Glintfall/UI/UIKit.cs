@@ -236,6 +236,26 @@ public static class UIKit
         return button;
     }
 
+    /// One face of a two-state tab: the selected face is orange and a little larger, the other grey.
+    public static GameObject TabButton(Transform parent, string name, string textId, float x, bool on, Action onClick, float width = 300)
+    {
+        var button = Button(parent, textId, on ? ButtonColor.Orange : ButtonColor.Gray,
+            on ? new Vector2(width, 96) : new Vector2(width - 10, 84), new Vector2(x, on ? 2 : -4), onClick, name);
+        return button.gameObject;
+    }
+
+    /// The coloured line under a row of tabs.
+    public static GameObject TabBar(Transform frame, string name, Color color, float width, float y)
+    {
+        var bar = Node(frame, name, new Vector2(width, 8), new Vector2(0, y));
+        var image = bar.gameObject.AddComponent<Image>();
+        image.sprite = S(k_Pill);
+        image.type = Image.Type.Sliced;
+        image.color = color;
+        image.raycastTarget = false;
+        return bar.gameObject;
+    }
+
     public static Button IconButton(Transform parent, string sprite, Vector2 size, Vector2 pos, Action onClick,
         string name = "IconButton", ButtonColor? background = null, bool clickSound = false)
     {
