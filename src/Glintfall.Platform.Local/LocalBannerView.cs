@@ -15,8 +15,9 @@ public sealed class LocalBannerView : IBannerView
     public event Action<AdValue> OnAdPaid;
     public event Action OnAdImpressionRecorded;
     public event Action OnAdClicked;
-    public event Action OnAdFullScreenContentOpened;
-    public event Action OnAdFullScreenContentClosed;
+    // A banner strip never opens full-screen content.
+    public event Action OnAdFullScreenContentOpened { add { } remove { } }
+    public event Action OnAdFullScreenContentClosed { add { } remove { } }
 
     public LocalBannerView(LocalAdsSdk sdk, AdSize size)
     {

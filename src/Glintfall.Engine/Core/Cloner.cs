@@ -130,7 +130,7 @@ internal static class Cloner
             for (var t = type; t != null && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
                 foreach (var fi in t.GetFields(k_Fields))
                 {
-                    if (fi.IsInitOnly || fi.IsLiteral || (fi.Attributes & FieldAttributes.NotSerialized) != 0) continue;
+                    if (fi.IsInitOnly || fi.IsLiteral || fi.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                     if (fi.IsDefined(typeof(DoNotCopyAttribute))) continue;
                     if (!fi.IsPublic && !fi.IsDefined(typeof(SerializeFieldAttribute))) continue;
                     if (typeof(Delegate).IsAssignableFrom(fi.FieldType)) continue;
@@ -184,7 +184,7 @@ internal static class Cloner
             }
             return list;
         }
-        if (depth < 8 && (type.Attributes & TypeAttributes.Serializable) != 0 && type.GetConstructor(Type.EmptyTypes) != null && !typeof(IEnumerable).IsAssignableFrom(type))
+        if (depth < 8 && type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(Type.EmptyTypes) != null && !typeof(IEnumerable).IsAssignableFrom(type))
         {
             var copy = Activator.CreateInstance(type)!;
             CopyFields(v, copy, map, depth + 1);

@@ -14,10 +14,11 @@ public sealed class FakeBanner : IBannerView
     public event Action OnBannerAdLoaded;
     public event Action<AdError> OnBannerAdLoadFailed;
     public event Action<AdValue> OnAdPaid;
-    public event Action OnAdImpressionRecorded;
-    public event Action OnAdClicked;
-    public event Action OnAdFullScreenContentOpened;
-    public event Action OnAdFullScreenContentClosed;
+    // No test drives these yet; the game only listens for them.
+    public event Action OnAdImpressionRecorded { add { } remove { } }
+    public event Action OnAdClicked { add { } remove { } }
+    public event Action OnAdFullScreenContentOpened { add { } remove { } }
+    public event Action OnAdFullScreenContentClosed { add { } remove { } }
 
     public FakeBanner(FakeAdsSdk sdk, string unitId)
     {

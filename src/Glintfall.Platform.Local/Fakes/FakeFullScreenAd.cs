@@ -13,9 +13,10 @@ public abstract class FakeFullScreenAd : IFullScreenAd
     public bool Ready = true;
 
     public event Action<AdValue> OnAdPaid;
-    public event Action OnAdImpressionRecorded;
-    public event Action OnAdClicked;
-    public event Action OnAdFullScreenContentOpened;
+    // No test drives these yet; the game only listens for them.
+    public event Action OnAdImpressionRecorded { add { } remove { } }
+    public event Action OnAdClicked { add { } remove { } }
+    public event Action OnAdFullScreenContentOpened { add { } remove { } }
     public event Action OnAdFullScreenContentClosed;
     public event Action<AdError> OnAdFullScreenContentFailed;
 

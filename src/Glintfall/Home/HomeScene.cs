@@ -14,7 +14,8 @@ public class HomeScene : BaseScene
 
     UIHome _uiHome;
 
-    public static void ResetStatics() => instance = null;
+    // Each scene class clears its own statics; the base class is reset on its own.
+    public new static void ResetStatics() => instance = null;
 
     public UIHome uiHome => _uiHome;
 

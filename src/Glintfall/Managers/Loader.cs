@@ -36,7 +36,7 @@ public class Loader : BaseScene
 
     public bool IsCompleteLoading => _isCompleteLoading;
 
-    public static void ResetStatics()
+    public new static void ResetStatics()
     {
         instance = null;
         onStartupFailed = null;

@@ -6,7 +6,7 @@ namespace Glintfall.Desktop.Tests.Window;
 public class AppWindowTests
 {
     [Fact]
-    public void The_app_starts_draws_and_its_screenshot_is_not_blank()
+    public async Task The_app_starts_draws_and_its_screenshot_is_not_blank()
     {
         var dir = Path.Combine(Path.GetTempPath(), "glintfall-app-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(dir);
@@ -20,8 +20,10 @@ public class AppWindowTests
             psi.Environment["GLINTFALL_NO_AUDIO"] = "1";
             using var p = Process.Start(psi)!;
             var err = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEndAsync();
             Assert.True(p.WaitForExit(60_000), "the app did not quit after its frames");
-            Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + err.Result);
+            await output;
+            Assert.True(p.ExitCode == 0, "exit " + p.ExitCode + ": " + await err);
             using var bmp = SKBitmap.Decode(shot);
             Assert.Equal((540, 960), (bmp.Width, bmp.Height));
             Assert.True(Pixels.DistinctColours(bmp) > 50, "the screenshot is blank");

@@ -150,6 +150,33 @@ public class ObjectLifecycleTests
         Assert.Equal(new[] { "Awake configured=0", "OnEnable", "Awake configured=7", "OnEnable" }, cp.log);
     }
 
+    [Serializable]
+    public sealed class Settings { public int size; }
+    public sealed class Plain { public int size; }
+
+    sealed class Holder : Component
+    {
+        public Settings settings;
+        public Plain plain;
+        [NonSerialized] public int scratch;
+    }
+
+    [Fact]
+    public void Instantiate_copies_serializable_values_and_skips_non_serialized_fields()
+    {
+        using var host = EngineTestHost.Create();
+        var go = new GameObject("holder");
+        var h = go.AddComponent<Holder>();
+        h.settings = new Settings { size = 3 };
+        h.plain = new Plain { size = 4 };
+        h.scratch = 9;
+        var copy = EngineObject.Instantiate(go).GetComponent<Holder>();
+        Assert.NotSame(h.settings, copy.settings);
+        Assert.Equal(3, copy.settings.size);
+        Assert.Same(h.plain, copy.plain);
+        Assert.Equal(0, copy.scratch);
+    }
+
     [Fact]
     public void Instantiating_a_template_runs_its_builder_and_wakes_the_copy_after_it_is_placed()
     {

@@ -43,7 +43,7 @@ public class StoreTests
         DataSyncSystem.LoadAll(false, false);
         Assert.Equal(7, LocalData.Inventory.FreeCoins);
         DataSyncSystem.SaveAll(false);
-        Assert.Empty(Directory.GetFiles(f.dir, "*", SearchOption.TopDirectoryOnly).Where(p => !p.EndsWith(".json")));
+        Assert.DoesNotContain(Directory.GetFiles(f.dir, "*", SearchOption.TopDirectoryOnly), p => !p.EndsWith(".json"));
     }
 
     [Fact]
