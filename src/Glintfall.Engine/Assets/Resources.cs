@@ -14,6 +14,7 @@ public static class Resources
     static readonly Dictionary<string, EngineObject> s_assets = new(StringComparer.Ordinal);
     static readonly Dictionary<string, GameObject> s_templates = new(StringComparer.Ordinal);
     static readonly HashSet<string> s_missing = new(StringComparer.Ordinal);
+    [ThreadStatic] static bool s_quiet;
     static readonly List<ResourceRequest> s_requests = new();
     static readonly string[] s_textExt = { ".txt", ".tsv", ".json", ".bytes", ".csv", ".xml" };
     static readonly string[] s_audioExt = { ".wav", ".ogg", ".mp3" };
@@ -95,13 +96,23 @@ public static class Resources
 
     public static T Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
+    /// Like Load, for content that may or may not be shipped (a generated fallback is the normal path):
+    /// a miss is not logged.
+    public static T LoadOptional<T>(string path) where T : class
+    {
+        s_quiet = true;
+        try { return Load(path, typeof(T)) as T; }
+        finally { s_quiet = false; }
+    }
+
     public static EngineObject Load(string path) => Load(path, typeof(EngineObject)) as EngineObject;
 
     public static object Load(string path, Type type)
     {
         if (!Normalize(path, out var p))
         {
-            Debug.LogWarningOnce($"Resources: refused path '{path}'");
+            // An empty name is a caller with nothing to load, not a bad path.
+            if (!string.IsNullOrWhiteSpace(path)) Debug.LogWarningOnce($"Resources: refused path '{path}'");
             return null;
         }
         if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type) || (type.IsInterface && s_builders.ContainsKey(p)))
@@ -128,7 +139,7 @@ public static class Resources
 
     static object Missing(string p, Type type)
     {
-        if (s_missing.Add(p + "|" + type.Name)) Debug.LogWarning($"Resources: nothing at '{p}' ({type.Name})");
+        if (!s_quiet && s_missing.Add(p + "|" + type.Name)) Debug.LogWarning($"Resources: nothing at '{p}' ({type.Name})");
         return null;
     }
 

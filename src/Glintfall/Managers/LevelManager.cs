@@ -28,8 +28,9 @@ public class LevelManager : Component
     public int superHardQuestLevelNum;
     public Level superHardQuestLevel;
 
-    /// Reads a resource's text; the default reads text assets, tests hand in their own.
-    public static Func<string, string> readText = path => Resources.Load<TextAsset>(path)?.text;
+    /// Reads a resource's text; the default reads text assets, tests hand in their own. Most chunks are
+    /// not shipped but generated, so a missing one is the normal path.
+    public static Func<string, string> readText = path => Resources.LoadOptional<TextAsset>(path)?.text;
 
     public static void ResetStatics()
     {
@@ -37,7 +38,7 @@ public class LevelManager : Component
         _selectLevelNumber = -1;
         _selectLevel = null;
         onSelectLevel = null;
-        readText = path => Resources.Load<TextAsset>(path)?.text;
+        readText = path => Resources.LoadOptional<TextAsset>(path)?.text;
         GameState.selectedLevelNumber = () => null;
     }
 

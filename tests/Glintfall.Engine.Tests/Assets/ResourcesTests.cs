@@ -26,6 +26,18 @@ public class ResourcesTests
     }
 
     [Fact]
+    public void Only_what_is_wrong_is_logged_an_optional_miss_and_an_empty_name_are_quiet()
+    {
+        using var host = EngineTestHost.Create();
+        Assert.Null(Resources.LoadOptional<TextAsset>("Levels/0001_0050"));
+        Assert.Null(Resources.Load<TextAsset>(""));
+        Assert.Empty(host.log);
+        Assert.Null(Resources.Load<TextAsset>("../secret"));
+        Assert.Null(Resources.Load<TextAsset>("Tables/Nope"));
+        Assert.Equal(2, host.log.Count);
+    }
+
+    [Fact]
     public void Files_under_the_root_load_by_path_without_extension_and_missing_ones_log_once()
     {
         using var host = EngineTestHost.Create();
