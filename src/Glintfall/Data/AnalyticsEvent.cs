@@ -25,10 +25,10 @@ public static class AnalyticsEvent
     /// The analytics facade filters every event through the game's lists.
     public static void BindWhitelists()
     {
-        QNAnalyticsHooks.HasEvent = AnalyticsEventName.HasEvent;
-        QNAnalyticsHooks.GetEventName = AnalyticsEventName.GetEventName;
-        QNAnalyticsHooks.HasParameter = AnalyticsParamsName.HasParameter;
-        QNAnalyticsHooks.GetParameterName = AnalyticsParamsName.GetParameterName;
+        QNAnalyticsLinks.hasEvent = AnalyticsEventName.HasEvent;
+        QNAnalyticsLinks.getEventName = AnalyticsEventName.GetEventName;
+        QNAnalyticsLinks.hasParameter = AnalyticsParamsName.HasParameter;
+        QNAnalyticsLinks.getParameterName = AnalyticsParamsName.GetParameterName;
     }
 
     public static string FunnelKey(string funnelValue) => string.Format(PlayerPrefsKeys.AnalyticsFunnelFormat, funnelValue);

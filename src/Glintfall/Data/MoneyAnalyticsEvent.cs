@@ -25,8 +25,8 @@ public class MoneyAnalyticsEvent : QNBaseAnalyticsEvent
         }
         parameters.Add(AnalyticsParamsID.money_category, money_category);
         parameters.Add(AnalyticsParamsID.money_delta, money_delta);
-        parameters.Add(AnalyticsParamsID.money_hold, AnalyticsHooks.Read(
-            money_category == AnalyticsParamsValue.FreeGold ? AnalyticsHooks.freeGold : AnalyticsHooks.paidGold));
+        parameters.Add(AnalyticsParamsID.money_hold, AnalyticsLinks.Read(
+            money_category == AnalyticsParamsValue.FreeGold ? AnalyticsLinks.freeGold : AnalyticsLinks.paidGold));
         parameters.Add(AnalyticsParamsID.reason, reason);
         parameters.Add(AnalyticsParamsID.reason_detail, reason_detail);
     }

@@ -9,7 +9,7 @@ public class PlayEndAnalyticsEvent : QNBaseAnalyticsEvent
         int move_item_count, int left_move, int allowed_move, int left_star, int left_rainbow_star, int get_gold, int playtime)
     {
         EventName = AnalyticsEventID.playend;
-        var levelMode = (AnalyticsHooks.gameMode?.Invoke() ?? GameMode.Level) == GameMode.Level;
+        var levelMode = (AnalyticsLinks.gameMode?.Invoke() ?? GameMode.Level) == GameMode.Level;
         parameters.Add(AnalyticsParamsID.tag, AnalyticsParamsValue.Playend);
         parameters.Add(AnalyticsParamsID.u_play_id, AnalyticsUniqueID.u_play_id);
         parameters.Add(AnalyticsParamsID.play_category, levelMode ? AnalyticsParamsValue.Level : AnalyticsParamsValue.DailyQuest);
@@ -17,7 +17,7 @@ public class PlayEndAnalyticsEvent : QNBaseAnalyticsEvent
         parameters.Add(AnalyticsParamsID.level, levelNum);
         parameters.Add(AnalyticsParamsID.ranking, RankingManager.GetMyRankingNum(RankingType.Overall));
         parameters.Add(AnalyticsParamsID.replay,
-            AnalyticsHooks.Read(AnalyticsHooks.selectedLevelLoseCount) > 0 ? AnalyticsParamsValue.Yes : AnalyticsParamsValue.No);
+            AnalyticsLinks.Read(AnalyticsLinks.selectedLevelLoseCount) > 0 ? AnalyticsParamsValue.Yes : AnalyticsParamsValue.No);
         parameters.Add(AnalyticsParamsID.mode, difficulty switch
         {
             2 => AnalyticsParamsValue.Hard,

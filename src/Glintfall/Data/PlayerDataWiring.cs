@@ -48,15 +48,15 @@ public static class PlayerDataWiring
         DataLinks.getEngineVersion = () => "Glintfall.Engine " + typeof(EngineLoop).Assembly.GetName().Version;
         DataLinks.getTamperClockOffset = () => (float)DeviceClock.offset.TotalSeconds;
 
-        BoardHooks.currentLevelNum = () => LocalData.User.CurrentLevelNum;
-        BoardHooks.setPlayLevelNumber = n => GamePlayData.LevelNumber = n;
-        BoardHooks.resetPlayData = GamePlayData.ResetAllData;
-        BoardHooks.gameMode = () => GamePlayData.GameMode;
-        BoardHooks.isQuestResetDue = () => LocalData.DailyQuest.IsResetDailyQuest();
-        BoardHooks.updateQuestResetDay = () => LocalData.DailyQuest.UpdateResetDay();
-        BoardHooks.questLevelNum = mode => LocalData.DailyQuest.GetQuestLevelNum(mode);
-        BoardHooks.getEndlessHighScore = () => LocalData.Record.EndlessModeHighScore;
-        BoardHooks.setEndlessHighScore = v => LocalData.Record.EndlessModeHighScore = v;
+        BoardLinks.currentLevelNum = () => LocalData.User.CurrentLevelNum;
+        BoardLinks.setPlayLevelNumber = n => GamePlayData.LevelNumber = n;
+        BoardLinks.resetPlayData = GamePlayData.ResetAllData;
+        BoardLinks.gameMode = () => GamePlayData.GameMode;
+        BoardLinks.isQuestResetDue = () => LocalData.DailyQuest.IsResetDailyQuest();
+        BoardLinks.updateQuestResetDay = () => LocalData.DailyQuest.UpdateResetDay();
+        BoardLinks.questLevelNum = mode => LocalData.DailyQuest.GetQuestLevelNum(mode);
+        BoardLinks.getEndlessHighScore = () => LocalData.Record.EndlessModeHighScore;
+        BoardLinks.setEndlessHighScore = v => LocalData.Record.EndlessModeHighScore = v;
     }
 
     /// The platform services: the hosted user id, the cloud node, analytics user properties, the crash

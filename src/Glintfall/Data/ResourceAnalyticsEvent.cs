@@ -21,7 +21,7 @@ public class ResourceAnalyticsEvent : QNBaseAnalyticsEvent
             parameters.Add(AnalyticsParamsID.u_achv_id, "");
             parameters.Add(AnalyticsParamsID.u_sale_id, "");
             parameters.Add(AnalyticsParamsID.u_ad_id, "");
-            parameters.Add(AnalyticsParamsID.resource_hold, AnalyticsHooks.Read(AnalyticsHooks.ownedBackgroundCount));
+            parameters.Add(AnalyticsParamsID.resource_hold, AnalyticsLinks.Read(AnalyticsLinks.ownedBackgroundCount));
         }
         else
         {

@@ -86,10 +86,10 @@ public class MapEditor : Component
 
     static Level FindCatalogueLevel(int levelNum)
     {
-        if (levelNum < 1 || levelNum > BoardHooks.maxLevel()) return null;
+        if (levelNum < 1 || levelNum > BoardLinks.maxLevel()) return null;
         if (LevelManager.instance != null) return LevelManager.instance.GetLevel(levelNum);
         int first = (levelNum - 1) / LevelManager.ChunkSize * LevelManager.ChunkSize + 1;
-        var chunk = LevelChunkLoader.Load($"{first:D4}_{first + LevelManager.ChunkSize - 1:D4}", LevelManager.readText, BoardHooks.maxLevel());
+        var chunk = LevelChunkLoader.Load($"{first:D4}_{first + LevelManager.ChunkSize - 1:D4}", LevelManager.readText, BoardLinks.maxLevel());
         return chunk?.levels.FirstOrDefault(l => LevelChunkLoader.LevelNumberOf(l.levelPath) == levelNum);
     }
 

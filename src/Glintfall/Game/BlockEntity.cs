@@ -212,7 +212,7 @@ public class BlockEntity : TileEntity
                 sprBodyBomb.transform.DOScale(1f, duration).SetDelay(delay).SetEase(Ease.OutBack);
             }
             Haptics.Impact(HapticType.Light);
-            BoardHooks.playSound("change_booster");
+            BoardLinks.playSound("change_booster");
         }
         else
         {

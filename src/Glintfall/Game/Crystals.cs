@@ -70,7 +70,7 @@ public class Crystals
             block.DressMe();
             var target = _movablePositions[0];
             _movablePositions.RemoveAt(0);
-            BoardHooks.playSound("move_crystal");
+            BoardLinks.playSound("move_crystal");
             Fly(from, target);
         }
     }

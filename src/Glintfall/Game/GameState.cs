@@ -44,14 +44,14 @@ public class GameState
         UICurrentStarAmount = 0;
         UICurrentCrystalAmount = 0;
         int level = selectedLevelNumber() ?? NoCatalogueLevel;
-        if (BoardHooks.gameMode() != GameMode.Level)
+        if (BoardLinks.gameMode() != GameMode.Level)
         {
             IsShuffleItemFree = false;
             IsMove5Free = false;
             return;
         }
-        IsShuffleItemFree = BoardHooks.isFreeItemLevel(BoosterType.Shuffle, level);
-        IsMove5Free = BoardHooks.isFreeItemLevel(BoosterType.Move5, level);
+        IsShuffleItemFree = BoardLinks.isFreeItemLevel(BoosterType.Shuffle, level);
+        IsMove5Free = BoardLinks.isFreeItemLevel(BoosterType.Move5, level);
     }
 
     public void SetGoalTiles(Level level)
@@ -90,7 +90,7 @@ public class GameState
 
     public void UpdateStarScore(string itemName)
     {
-        BoardHooks.playSound("achieve_goal");
+        BoardLinks.playSound("achieve_goal");
         if (itemName == CellItemName.Star)
         {
             UICurrentStarAmount++;

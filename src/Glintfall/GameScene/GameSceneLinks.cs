@@ -13,13 +13,15 @@ namespace Glintfall.Game;
 [StaticReset]
 public class GameSceneLinks : IGameSceneLinks
 {
-    public static Func<bool> openClearPopup = () => OpenBare("Popups/ClearPopup");
-    public static Func<bool> openReviewThenClearPopup = () => OpenBare("Popups/ReviewPopup");
-    public static Func<GameMode, bool> openDailyQuestClearPopup = _ => OpenBare("Popups/DailyQuestClearPopup");
-    public static Func<bool> openContinuePopup = () => OpenBare("Popups/ContinuePopup");
-    public static Func<bool> openFailPopup = () => OpenBare("Popups/FailPopup");
+    public static Func<bool> openClearPopup;
+    public static Func<bool> openReviewThenClearPopup;
+    public static Func<GameMode, bool> openDailyQuestClearPopup;
+    public static Func<bool> openContinuePopup;
+    public static Func<bool> openFailPopup;
     /// A once-per-install funnel step (analytics); nothing until analytics is wired.
-    public static Action<string> funnelOnce = _ => { };
+    public static Action<string> funnelOnce;
+
+    static GameSceneLinks() => ResetStatics();
 
     public static void ResetStatics()
     {

@@ -164,7 +164,7 @@ public class AppManager : Component
         switch (error.error_code)
         {
             case 403:
-                RegisterPopupActions(() => RestrictLink.open?.Invoke());
+                RegisterPopupActions(() => AppLinks.openUserRestrictPopup());
                 break;
             case 405 when !LocalData.User.IsDeleting:
                 RegisterPopupActions(() => BaseScene.Instance?.OpenPopup<ForceUpdatePopup>(
@@ -249,8 +249,3 @@ public class AppManager : Component
     }
 }
 
-/// Seam to the restricted-user popup, bound by the lobby screens when they exist.
-public static class RestrictLink
-{
-    public static Action open;
-}

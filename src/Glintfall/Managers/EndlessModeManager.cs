@@ -48,14 +48,14 @@ public static class EndlessModeManager
 
     public static int HighScore
     {
-        get => BoardHooks.getEndlessHighScore();
-        set => BoardHooks.setEndlessHighScore(value);
+        get => BoardLinks.getEndlessHighScore();
+        set => BoardLinks.setEndlessHighScore(value);
     }
 
     public static int WeeklyHighScore
     {
-        get => BoardHooks.getWeeklyEndlessHighScore();
-        set => BoardHooks.setWeeklyEndlessHighScore(value);
+        get => BoardLinks.getWeeklyEndlessHighScore();
+        set => BoardLinks.setWeeklyEndlessHighScore(value);
     }
 
     public static bool NewRecord => _newRecord;

@@ -52,7 +52,7 @@ public class LevelManager : Component
         instance = this;
         DontDestroyOnLoad(gameObject);
         GameState.selectedLevelNumber = () => instance != null ? SelectLevelNumber : null;
-        _cache = new LevelChunkCache(name => LevelChunkLoader.Load(name, readText, BoardHooks.maxLevel()));
+        _cache = new LevelChunkCache(name => LevelChunkLoader.Load(name, readText, BoardLinks.maxLevel()));
     }
 
     protected override void OnDestroy()
@@ -62,19 +62,19 @@ public class LevelManager : Component
         GameState.selectedLevelNumber = () => null;
     }
 
-    LevelChunkCache Cache => _cache ??= new LevelChunkCache(name => LevelChunkLoader.Load(name, readText, BoardHooks.maxLevel()));
+    LevelChunkCache Cache => _cache ??= new LevelChunkCache(name => LevelChunkLoader.Load(name, readText, BoardLinks.maxLevel()));
 
     public static int SelectLevelNumber
     {
         get
         {
-            if (_selectLevelNumber == -1) _selectLevelNumber = BoardHooks.currentLevelNum();
+            if (_selectLevelNumber == -1) _selectLevelNumber = BoardLinks.currentLevelNum();
             return _selectLevelNumber;
         }
         set
         {
             _selectLevelNumber = value;
-            BoardHooks.setPlayLevelNumber(value);
+            BoardLinks.setPlayLevelNumber(value);
         }
     }
 
@@ -84,7 +84,7 @@ public class LevelManager : Component
         set
         {
             _selectLevel = value;
-            BoardHooks.resetPlayData();
+            BoardLinks.resetPlayData();
         }
     }
 
@@ -97,7 +97,7 @@ public class LevelManager : Component
     {
         levels = new List<string>();
         string prefix = null;
-        int max = BoardHooks.maxLevel();
+        int max = BoardLinks.maxLevel();
         for (int i = 0; i < max; i++)
         {
             if (i % ChunkSize == 0) prefix = $"{LevelFolder}/{i + 1:D4}_{i + ChunkSize:D4}";
@@ -108,7 +108,7 @@ public class LevelManager : Component
     /// Null below 1, above the maximum, or when the level cannot be loaded or fails the validator.
     public Level GetLevel(int levelNum)
     {
-        if (levelNum < 1 || levelNum > BoardHooks.maxLevel() || levelNum > levels.Count) return null;
+        if (levelNum < 1 || levelNum > BoardLinks.maxLevel() || levelNum > levels.Count) return null;
         return LoadLevel(levels[levelNum - 1]);
     }
 
@@ -136,22 +136,22 @@ public class LevelManager : Component
 
     Level QuestLevel(bool isPlaying, Func<Level> slot)
     {
-        if (!isPlaying && BoardHooks.isQuestResetDue()) BoardHooks.updateQuestResetDay();
+        if (!isPlaying && BoardLinks.isQuestResetDue()) BoardLinks.updateQuestResetDay();
         if (slot() == null || string.IsNullOrEmpty(slot().levelPath)) ResetQuestLevel();
         return slot();
     }
 
     public void ResetQuestLevel()
     {
-        normalQuestLevelNum = BoardHooks.questLevelNum(GameMode.NormalQuest);
+        normalQuestLevelNum = BoardLinks.questLevelNum(GameMode.NormalQuest);
         normalQuestLevel = GetLevel(normalQuestLevelNum);
-        hardQuestLevelNum = BoardHooks.questLevelNum(GameMode.DropQuest);
+        hardQuestLevelNum = BoardLinks.questLevelNum(GameMode.DropQuest);
         hardQuestLevel = GetLevel(hardQuestLevelNum);
-        superHardQuestLevelNum = BoardHooks.questLevelNum(GameMode.MultiQuest);
+        superHardQuestLevelNum = BoardLinks.questLevelNum(GameMode.MultiQuest);
         superHardQuestLevel = GetLevel(superHardQuestLevelNum);
     }
 
     /// 0 outside the ladder and for a level that cannot be loaded.
     public int GetLevelDifficulty(int levelNumber) =>
-        levelNumber < 1 || levelNumber > BoardHooks.maxLevel() ? 0 : GetLevel(levelNumber)?.difficulty ?? 0;
+        levelNumber < 1 || levelNumber > BoardLinks.maxLevel() ? 0 : GetLevel(levelNumber)?.difficulty ?? 0;
 }

@@ -37,46 +37,46 @@ public static class OnlineBindings
 
     static void BindServer()
     {
-        ServerHooks.crashLog = QNCrashlytics.Log;
-        ServerHooks.logException = QNCrashlytics.LogException;
-        ServerHooks.setUserProperty = QNAnalytics.SetUserProperty;
+        ServerLinks.crashLog = QNCrashlytics.Log;
+        ServerLinks.logException = QNCrashlytics.LogException;
+        ServerLinks.setUserProperty = QNAnalytics.SetUserProperty;
     }
 
     static void BindAnalytics()
     {
         AnalyticsEvent.BindWhitelists();
         Glintfall.Game.GameSceneLinks.funnelOnce = AnalyticsEvent.SendFunnelEvent;
-        QNAdsHooks.GenerateBannerAdUniqueID = () => AnalyticsUniqueID.GenerateBannerAdUniqueID();
-        QNAdsHooks.GenerateInterstitialAdUniqueID = () => AnalyticsUniqueID.GenerateInterstitialAdUniqueID();
-        QNAdsHooks.GenerateRewardAdUniqueID = () => AnalyticsUniqueID.GenerateRewardAdUniqueID();
-        QNAdsHooks.SendAdvertisementEvent = ad => AnalyticsEvent.Send(new AdvertisementAnalytics(ad.ad_type, ad.ad_placement,
+        QNAdsLinks.generateBannerAdUniqueID = () => AnalyticsUniqueID.GenerateBannerAdUniqueID();
+        QNAdsLinks.generateInterstitialAdUniqueID = () => AnalyticsUniqueID.GenerateInterstitialAdUniqueID();
+        QNAdsLinks.generateRewardAdUniqueID = () => AnalyticsUniqueID.GenerateRewardAdUniqueID();
+        QNAdsLinks.sendAdvertisementEvent = ad => AnalyticsEvent.Send(new AdvertisementAnalytics(ad.ad_type, ad.ad_placement,
             ad.ad_network, ad.ad_waterfall, ad.ad_unit_id, ad.network_placement, ad.ad_revenue, ad.reward, ad.error_code, ad.error_info));
-        AnalyticsHooks.gameMode = () => GamePlayData.GameMode;
-        AnalyticsHooks.selectedLevelLoseCount = () => GamePlayData.LoseCount;
-        AnalyticsHooks.ownedBackgroundCount = () => LocalData.Inventory.GetBGCostumeDict().Count(kv => kv.Value);
-        AnalyticsHooks.freeGold = () => LocalData.Inventory.FreeCoins;
-        AnalyticsHooks.paidGold = () => LocalData.Inventory.PaidCoins;
+        AnalyticsLinks.gameMode = () => GamePlayData.GameMode;
+        AnalyticsLinks.selectedLevelLoseCount = () => GamePlayData.LoseCount;
+        AnalyticsLinks.ownedBackgroundCount = () => LocalData.Inventory.GetBGCostumeDict().Count(kv => kv.Value);
+        AnalyticsLinks.freeGold = () => LocalData.Inventory.FreeCoins;
+        AnalyticsLinks.paidGold = () => LocalData.Inventory.PaidCoins;
     }
 
     static void BindRankings()
     {
-        RankingHooks.userId = () => LocalData.User.UserId;
-        RankingHooks.userName = () => LocalData.User.UserName;
-        RankingHooks.currentLevelNum = () => LocalData.User.CurrentLevelNum;
-        RankingHooks.changeUserName = name => LocalData.User.ChangeUserName(name);
-        RankingHooks.addFreeGold = (gold, reason, detail) => LocalData.Inventory.AddCoins(true, gold, true, reason, detail);
-        RankingHooks.raiseEventNoti = () => LocalData.onUpdateEventNoti?.Invoke();
-        RankingHooks.weekOfYear = Utils.GetWeekOfyear;
-        RankingHooks.subscribeTenMinute = handler => EventTimer.onTenMinuteEvent += handler;
-        RankingHooks.unsubscribeTenMinute = handler => EventTimer.onTenMinuteEvent -= handler;
+        RankingLinks.userId = () => LocalData.User.UserId;
+        RankingLinks.userName = () => LocalData.User.UserName;
+        RankingLinks.currentLevelNum = () => LocalData.User.CurrentLevelNum;
+        RankingLinks.changeUserName = name => LocalData.User.ChangeUserName(name);
+        RankingLinks.addFreeGold = (gold, reason, detail) => LocalData.Inventory.AddCoins(true, gold, true, reason, detail);
+        RankingLinks.raiseEventNoti = () => LocalData.onUpdateEventNoti?.Invoke();
+        RankingLinks.weekOfYear = Utils.GetWeekOfyear;
+        RankingLinks.subscribeTenMinute = handler => EventTimer.onTenMinuteEvent += handler;
+        RankingLinks.unsubscribeTenMinute = handler => EventTimer.onTenMinuteEvent -= handler;
     }
 
     static void BindPurchases()
     {
         InappManager.services ??= new PlatformInappServices();
-        QNInAppHooks.HasPurchaseInProgress = InappManager.CheckPendingInappPurchasesByInappId;
-        QNInAppHooks.GetUserId = () => LocalData.User.UserId;
-        QNInAppHooks.SendInapPurchase = r => GameServer.SendInapPurchase(r.userId, r.store, r.productId, r.currencyCode,
+        QNInAppLinks.hasPurchaseInProgress = InappManager.CheckPendingInappPurchasesByInappId;
+        QNInAppLinks.getUserId = () => LocalData.User.UserId;
+        QNInAppLinks.sendInapPurchase = r => GameServer.SendInapPurchase(r.userId, r.store, r.productId, r.currencyCode,
             r.localizedPrice, r.receipt, r.transactionId);
         LoadingPopup.onSaleLoadingClosed += InappManager.CloseLoading;
         QNPlatformLinks.BindRecords();

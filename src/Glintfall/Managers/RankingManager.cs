@@ -73,7 +73,7 @@ public class RankingManager : Component
         if (instance != this || _hooked) return;
         Server.Server.onEndGameCallback += OnEndGameCallback;
         Server.Server.onGetRankingCallback += OnGetRankingsCallback;
-        RankingHooks.subscribeTenMinute?.Invoke(OnTenMinuteEvent);
+        RankingLinks.subscribeTenMinute?.Invoke(OnTenMinuteEvent);
         _hooked = true;
     }
 
@@ -82,7 +82,7 @@ public class RankingManager : Component
         if (!_hooked) return;
         Server.Server.onEndGameCallback -= OnEndGameCallback;
         Server.Server.onGetRankingCallback -= OnGetRankingsCallback;
-        RankingHooks.unsubscribeTenMinute?.Invoke(OnTenMinuteEvent);
+        RankingLinks.unsubscribeTenMinute?.Invoke(OnTenMinuteEvent);
         _hooked = false;
     }
 
@@ -115,7 +115,7 @@ public class RankingManager : Component
 
     static void Notify()
     {
-        try { RankingHooks.raiseEventNoti?.Invoke(); }
+        try { RankingLinks.raiseEventNoti?.Invoke(); }
         catch (Exception e) { QNCrashlytics.LogException(e); }
     }
 
@@ -129,12 +129,12 @@ public class RankingManager : Component
 
     public static void SetMyRanking()
     {
-        var name = RankingHooks.userName?.Invoke() ?? "";
+        var name = RankingLinks.userName?.Invoke() ?? "";
         _myRankingItem ??= new RankingItem();
         _myRankingItem.isMe = true;
-        _myRankingItem.userId = RankingHooks.userId?.Invoke() ?? "";
+        _myRankingItem.userId = RankingLinks.userId?.Invoke() ?? "";
         _myRankingItem.userName = name;
-        _myRankingItem.level = (RankingHooks.currentLevelNum?.Invoke() ?? 1) - 1;
+        _myRankingItem.level = (RankingLinks.currentLevelNum?.Invoke() ?? 1) - 1;
         foreach (var list in AllLists())
             foreach (var row in list)
                 if (row.isMe) row.userName = name;
@@ -169,7 +169,7 @@ public class RankingManager : Component
     void OnEndGameCallback(Server.Message message)
     {
         if (message is not Server.ResponseEndGameMessage endGame) return;
-        if (!string.IsNullOrEmpty(endGame.username)) RankingHooks.changeUserName?.Invoke(endGame.username);
+        if (!string.IsNullOrEmpty(endGame.username)) RankingLinks.changeUserName?.Invoke(endGame.username);
         UpdateEndGameWeeklyRankings(endGame);
     }
 
@@ -314,7 +314,7 @@ public class RankingManager : Component
 
     public static bool IsShowLastRankings()
     {
-        var week = RankingHooks.weekOfYear?.Invoke() ?? 0;
+        var week = RankingLinks.weekOfYear?.Invoke() ?? 0;
         if (week != PlayerPrefs.GetInt(PlayerPrefsKeys.CheckLastWeeky, 0))
             PlayerPrefs.SetInt(PlayerPrefsKeys.HasCheckedLastWeeklyRanking, 0);
         return _sortedLastWeeklyRankings.Count > 0 && PlayerPrefs.GetInt(PlayerPrefsKeys.HasCheckedLastWeeklyRanking, 0) == 0;
@@ -380,7 +380,7 @@ public class RankingManager : Component
             var detail = rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
             AnalyticsUniqueID.GenerateAchivementUniqueID();
             AnalyticsEvent.Send(new AchevementAnalyticsEvent(AnalyticsParamsValue.WeeklyRanking, "", "", "1", detail));
-            RankingHooks.addFreeGold?.Invoke(reward.value, AnalyticsParamsValue.WeeklyRanking, detail);
+            RankingLinks.addFreeGold?.Invoke(reward.value, AnalyticsParamsValue.WeeklyRanking, detail);
             HasLastWeeklyReward = false;
         }
         else
@@ -388,7 +388,7 @@ public class RankingManager : Component
             var rank = _myRankingItem.lastWeeklyEndlessRankingNum;
             var reward = GetLastRewardItem(type, rank);
             if (reward == null) return;
-            RankingHooks.addFreeGold?.Invoke(reward.value, "", rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            RankingLinks.addFreeGold?.Invoke(reward.value, "", rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
             HasLastWeeklyEndlessReward = false;
         }
     }

@@ -152,7 +152,7 @@ public class QNAds : Component
         banner.OnBannerAdLoadFailed += error =>
         {
             if (banner != _bannerView) return;
-            QNAdsHooks.GenerateBannerAdUniqueID?.Invoke();
+            QNAdsLinks.generateBannerAdUniqueID?.Invoke();
             _isLoadingBanner = false;
             _isLoadedBanner = false;
             SendAdEvent(new QNAdvertisementInfo("Banner", "Bottom", "", "", _bannerAdUnitId, "", 0f, "", Code(error), error?.Message ?? ""));
@@ -257,7 +257,7 @@ public class QNAds : Component
         if (IsReadyInterstitialAd())
         {
             _isPlayingIntersititialAd = true;
-            QNAdsHooks.GenerateInterstitialAdUniqueID?.Invoke();
+            QNAdsLinks.generateInterstitialAdUniqueID?.Invoke();
             Try("ShowInterstitialAd", _interstitialAd.Show);
             return;
         }
@@ -338,7 +338,7 @@ public class QNAds : Component
                 {
                     if (answered || show != _rewardShow) return;
                     answered = true;
-                    QNAdsHooks.GenerateRewardAdUniqueID?.Invoke();
+                    QNAdsLinks.generateRewardAdUniqueID?.Invoke();
                     QNEvents.Raise(QNEvents.onRewardAdCompelte, reward != null);
                 });
                 return;
@@ -366,7 +366,7 @@ public class QNAds : Component
     void OnPaid(AdKind kind, AdResponseInfo info, AdValue value)
     {
         if (value == null) return;
-        if (kind == AdKind.Banner) QNAdsHooks.GenerateBannerAdUniqueID?.Invoke();
+        if (kind == AdKind.Banner) QNAdsLinks.generateBannerAdUniqueID?.Invoke();
         var settings = QNPlatformSettings.Current;
         float revenue = value.Value / 1000000f;
         Try("TrackAdRevenue", () => QNSdk.Attribution?.TrackAdRevenue(new AttributionAdRevenue
@@ -375,7 +375,7 @@ public class QNAds : Component
             Revenue = revenue,
             Currency = value.CurrencyCode ?? "",
         }));
-        if (kind != AdKind.Banner) Try("AddAdViewCount", () => QNAdsHooks.AddAdViewCount?.Invoke());
+        if (kind != AdKind.Banner) Try("AddAdViewCount", () => QNAdsLinks.addAdViewCount?.Invoke());
         try
         {
             if (info == null) return;
@@ -398,7 +398,7 @@ public class QNAds : Component
 
     static void SendAdEvent(QNAdvertisementInfo info)
     {
-        try { QNAdsHooks.SendAdvertisementEvent?.Invoke(info); }
+        try { QNAdsLinks.sendAdvertisementEvent?.Invoke(info); }
         catch (Exception e) { QNCrashlytics.Log(e.Message); }
     }
 

@@ -10,7 +10,7 @@ public static class QNAnalytics
     {
         try
         {
-            if (analyticsEvent == null || !QNAnalyticsHooks.TakesEvent(AnalyticsServer.GA4, analyticsEvent.EventName)) return;
+            if (analyticsEvent == null || !QNAnalyticsLinks.TakesEvent(AnalyticsServer.GA4, analyticsEvent.EventName)) return;
             var name = analyticsEvent.GetGA4EventName();
             var parameters = analyticsEvent.GetGA4Parameter();
             if (QNPlatform.Firebase != null) QNPlatform.Firebase.LogEvent(name, parameters);

@@ -10,15 +10,15 @@ public abstract class QNBaseAnalyticsEvent
 
     public OrderedDictionary<string, object> parameters = new();
 
-    public string GetGA4EventName() => QNAnalyticsHooks.EventNameFor(AnalyticsServer.GA4, EventName);
+    public string GetGA4EventName() => QNAnalyticsLinks.EventNameFor(AnalyticsServer.GA4, EventName);
 
     public HostedAnalyticsParameter[] GetGA4Parameter()
     {
         var list = new List<HostedAnalyticsParameter>();
         foreach (var (key, value) in parameters)
         {
-            if (value == null || !QNAnalyticsHooks.TakesParameter(AnalyticsServer.GA4, key)) continue;
-            var name = QNAnalyticsHooks.ParameterNameFor(AnalyticsServer.GA4, key);
+            if (value == null || !QNAnalyticsLinks.TakesParameter(AnalyticsServer.GA4, key)) continue;
+            var name = QNAnalyticsLinks.ParameterNameFor(AnalyticsServer.GA4, key);
             var parameter = value switch
             {
                 long l => new HostedAnalyticsParameter(name, l),
@@ -38,8 +38,8 @@ public abstract class QNBaseAnalyticsEvent
         var info = new OrderedDictionary<string, object>();
         foreach (var (key, value) in parameters)
         {
-            if (!QNAnalyticsHooks.TakesParameter(AnalyticsServer.GA4, key)) continue;
-            info[QNAnalyticsHooks.ParameterNameFor(AnalyticsServer.GA4, key)] = value;
+            if (!QNAnalyticsLinks.TakesParameter(AnalyticsServer.GA4, key)) continue;
+            info[QNAnalyticsLinks.ParameterNameFor(AnalyticsServer.GA4, key)] = value;
         }
         return info;
     }

@@ -159,7 +159,7 @@ public class QNInApp : Component, IStoreListener
         }
         try
         {
-            QNInAppHooks.FlushCredit?.Invoke();
+            QNInAppLinks.flushCredit?.Invoke();
         }
         catch (Exception e)
         {
@@ -190,7 +190,7 @@ public class QNInApp : Component, IStoreListener
 
     static bool HasPurchaseInProgress(string productId)
     {
-        try { return QNInAppHooks.HasPurchaseInProgress?.Invoke(productId) ?? false; }
+        try { return QNInAppLinks.hasPurchaseInProgress?.Invoke(productId) ?? false; }
         catch (Exception e)
         {
             QNCrashlytics.LogException(e);
@@ -203,10 +203,10 @@ public class QNInApp : Component, IStoreListener
         var id = product.definition.Id;
         var krw = QNInappProduct.GetKRWPrice(id);
         var catalogue = QNInappProduct.GetProducts().FirstOrDefault(p => p.productId == id);
-        Try(() => { if (catalogue != null) QNInAppHooks.RecordPurchaseStatistics?.Invoke(catalogue); });
+        Try(() => { if (catalogue != null) QNInAppLinks.recordPurchaseStatistics?.Invoke(catalogue); });
         Try(() =>
         {
-            var stats = QNInAppHooks.GetPurchaseStatistics?.Invoke() ?? default;
+            var stats = QNInAppLinks.getPurchaseStatistics?.Invoke() ?? default;
             var report = new AttributionEvent
             {
                 Token = QNPlatformSettings.Current.PurchaseEventToken,
@@ -221,8 +221,8 @@ public class QNInApp : Component, IStoreListener
             report.AddCallbackParameter("pur", stats.pur.ToString(CultureInfo.InvariantCulture));
             QNSdk.Attribution?.TrackEvent(report);
         });
-        Try(() => QNInAppHooks.SendInapPurchase?.Invoke(new QNPurchaseReport(
-            QNInAppHooks.GetUserId?.Invoke() ?? "",
+        Try(() => QNInAppLinks.sendInapPurchase?.Invoke(new QNPurchaseReport(
+            QNInAppLinks.getUserId?.Invoke() ?? "",
             QNPlatformSettings.Current.PurchaseStoreName,
             id,
             product.metadata?.isoCurrencyCode ?? "",

@@ -13,7 +13,7 @@ public static class QNPlatformLinks
 {
     public static void BindRecords()
     {
-        QNInAppHooks.RecordPurchaseStatistics = product =>
+        QNInAppLinks.recordPurchaseStatistics = product =>
         {
             var record = LocalData.Record;
             record.RecordPlayTime();
@@ -21,14 +21,14 @@ public static class QNPlatformLinks
             record.TotalPurcahseAmount += product.UsDollarPrice;
             record.TotalPurchaseCount += 1;
         };
-        QNInAppHooks.GetPurchaseStatistics = () => new QNPurchaseStatistics(
+        QNInAppLinks.getPurchaseStatistics = () => new QNPurchaseStatistics(
             LocalData.User.CurrentLevelNum, LocalData.Record.TotalPlayTime, LocalData.Record.TotalItemCount, LocalData.Record.TotalKRWPurchasePrice);
-        QNAdsHooks.AddAdViewCount = () => LocalData.Record.TotalAdViewCount += 1;
-        QNFirebaseHooks.GetGameLanguage = () => LocalizationManager.Language.ToString();
+        QNAdsLinks.addAdViewCount = () => LocalData.Record.TotalAdViewCount += 1;
+        QNFirebaseLinks.getGameLanguage = () => LocalizationManager.Language.ToString();
         // The store forgets a purchase once it is confirmed, so its credit must be on disk first, also while
         // whole saves are held (start-up, cloud read): the credited records go into the store image and the
         // image is written. A store that is not open or cannot be written keeps the purchase pending.
-        QNInAppHooks.FlushCredit = () =>
+        QNInAppLinks.flushCredit = () =>
         {
             if (!SecurityDataStore.initialized) throw new IOException("the player's store is not open");
             LocalData.User.SaveData(false);

@@ -21,8 +21,8 @@ public static class LobbyPopups
         Resources.RegisterTemplate(LanguageSelectPopup.k_Path, LanguageSelectPopup.Build);
 
         GameSceneLinks.openDailyQuestClearPopup = OpenDailyQuestClearPopup;
-        UI.ChallengeLink.open = OpenChallengeModePopup;
-        Managers.RestrictLink.open = () => UserRestrictPopup.Open(BaseScene.Instance);
+        UI.Lobby.LobbyLinks.openChallengeModePopup = OpenChallengeModePopup;
+        Managers.AppLinks.openUserRestrictPopup = () => UserRestrictPopup.Open(BaseScene.Instance);
         UI.Lobby.LobbyLinks.loadGameSceneFromHome = LoadFromHome;
         UI.InGame.InGameLinks.openChallengeModePopup = () => OpenChallengeModePopup(0);
         UI.InGame.InGameLinks.openGoldRewardPopup = () => Open<GoldRewardPopup>(GoldRewardPopup.k_Path, p => p.LoadData());

@@ -91,9 +91,9 @@ public class Server : Component
     public static void InitServer()
     {
         CreateInstance();
-        _serverUrl = (ServerHooks.serverUrl?.Invoke() ?? "").Trim().TrimEnd('/');
+        _serverUrl = (ServerLinks.serverUrl?.Invoke() ?? "").Trim().TrimEnd('/');
         _initialized = true;
-        ServerHooks.setUserProperty?.Invoke("server", "Live");
+        ServerLinks.setUserProperty?.Invoke("server", "Live");
     }
 
     // ---- senders ----
@@ -208,7 +208,7 @@ public class Server : Component
     void SendRequest()
     {
         var packet = _currentPacket;
-        ServerHooks.Log(packet.ToString());
+        ServerLinks.Log(packet.ToString());
         var url = BuildUrl(_serverUrl, packet, Application.version);
         var limit = TimeSpan.FromSeconds(Math.Max(0.05f, requestTimeLimit));
         _currentTask = ServerHttp.SendAsync(packet.Method, url, packet.Body, limit);
@@ -273,7 +273,7 @@ public class Server : Component
         var type = AnswerType(packetName);
         if (type == null) return null;
         var message = MessageJson.FromJson(type, jsonStr, out var error) as Message;
-        if (message == null) ServerHooks.Log(error);
+        if (message == null) ServerLinks.Log(error);
         return message;
     }
 
@@ -324,7 +324,7 @@ public class Server : Component
             }
             catch (Exception e)
             {
-                ServerHooks.LogException(e);
+                ServerLinks.LogException(e);
             }
         }
     }

@@ -79,7 +79,7 @@ public class UIHome : Component
     void OpenChallenge(int tab)
     {
         SoundManager.instance?.PlaySound("click_button", false);
-        ChallengeLink.open?.Invoke(tab);
+        Lobby.LobbyLinks.openChallengeModePopup(tab);
     }
 
     void OnCompleteLoading(string sceneName)
@@ -88,8 +88,3 @@ public class UIHome : Component
     }
 }
 
-/// Seam to the challenge popup, which the lobby screens bind when they exist.
-public static class ChallengeLink
-{
-    public static Action<int> open;
-}

@@ -26,7 +26,7 @@ public class RankingWindowTests : IDisposable
     {
         _window.Load(k_Scene, () => SceneManager.RegisterScene(k_Scene, () => { }));
         Run(_window.host, 250);
-        RankingHooks.ResetStatics();
+        RankingLinks.ResetStatics();
         AccountLinks.ResetStatics();
     }
 
@@ -55,8 +55,8 @@ public class RankingWindowTests : IDisposable
         var canvas = UIKit.Canvas("Canvas", 10);
         var scene = new GameObject("RankingScene").AddComponent<BaseScene>();
         scene.canvas = canvas;
-        RankingHooks.userName = () => "Kim";
-        RankingHooks.currentLevelNum = () => 58;
+        RankingLinks.userName = () => "Kim";
+        RankingLinks.currentLevelNum = () => 58;
         AccountLinks.isAnonymous = () => false;
         AccountLinks.userId = () => "9f2c41d07a8b4e55b1c3a2f6e8d90b17";
         var names = new[] { "Aurora", "<b>Bold</b>", "Chen", "Kim", "Dmitri", "Esra", "Felipe", "Giulia", "Hana", "Ivan", "Jae", "Kofi" };

@@ -95,7 +95,7 @@ public class ShopWindowTests : IDisposable
         };
         new GameObject("LevelManager").AddComponent<LevelManager>().LoadLevelPaths();
         LocalData.User.CurrentLevelNum = 48;
-        Glintfall.Game.BoardHooks.currentLevelNum = () => 48;
+        Glintfall.Game.BoardLinks.currentLevelNum = () => 48;
         LevelManager.SelectLevelNumber = 44;
         scene.OpenPopup<LevelSelectPopup>(LevelSelectPopup.k_Path, p => p.LoadData());
         Shot("level_select");

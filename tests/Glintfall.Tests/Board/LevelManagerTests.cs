@@ -47,7 +47,7 @@ public class LevelManagerTests : HostedTest
     [Fact]
     public void NextLevelStopsAtTheLast()
     {
-        BoardHooks.maxLevel = () => 120;
+        BoardLinks.maxLevel = () => 120;
         var manager = Make();
         Assert.Equal(120, manager.GetTotalLevelNum());
         Assert.Equal("v03/0101_0150/level_0120", manager.levels[^1]);
@@ -60,15 +60,15 @@ public class LevelManagerTests : HostedTest
     [Fact]
     public void SelectedNumberStartsAtThePlayersLevel()
     {
-        BoardHooks.currentLevelNum = () => 37;
+        BoardLinks.currentLevelNum = () => 37;
         int played = 0;
-        BoardHooks.setPlayLevelNumber = n => played = n;
+        BoardLinks.setPlayLevelNumber = n => played = n;
         Make();
         Assert.Equal(37, LevelManager.SelectLevelNumber);
         LevelManager.SelectLevelNumber = 40;
         Assert.Equal(40, played);
         var state = new GameState();
-        BoardHooks.isFreeItemLevel = (_, n) => n == 40;
+        BoardLinks.isFreeItemLevel = (_, n) => n == 40;
         state.Reset();
         Assert.True(state.IsShuffleItemFree);
     }
@@ -88,8 +88,8 @@ public class LevelManagerTests : HostedTest
         Assert.True(EndlessModeManager.NewRecord);
         EndlessModeManager.Option1 = EndlessModeManager.Option2 = false;
         Assert.Equal(0, EndlessModeManager.GetTotalOptionBonus());
-        BoardHooks.setWeeklyEndlessHighScore(500);
-        BoardHooks.setEndlessHighScore(300);
+        BoardLinks.setWeeklyEndlessHighScore(500);
+        BoardLinks.setEndlessHighScore(300);
         EndlessModeManager.CheckData();
         Assert.Equal(500, EndlessModeManager.HighScore);
     }

@@ -241,8 +241,8 @@ public class StageMapTests : HostedTest
     [InlineData(GameMode.NormalQuest, 3, false)]
     public void FreeBoostersFollowTheTableInLevelModeOnly(GameMode mode, int level, bool free)
     {
-        BoardHooks.gameMode = () => mode;
-        BoardHooks.isFreeItemLevel = (type, n) => n <= 5;
+        BoardLinks.gameMode = () => mode;
+        BoardLinks.isFreeItemLevel = (type, n) => n <= 5;
         GameState.selectedLevelNumber = () => level;
         try
         {
@@ -255,7 +255,7 @@ public class StageMapTests : HostedTest
         }
         finally
         {
-            BoardHooks.ResetStatics();
+            BoardLinks.ResetStatics();
             GameState.ResetStatics();
         }
     }

@@ -22,7 +22,7 @@ public class LevelSelectPopupTests
         LevelManager.readText = ReadShipped;
         new GameObject("LevelManager").AddComponent<LevelManager>().LoadLevelPaths();
         LocalData.User.CurrentLevelNum = reached;
-        BoardHooks.currentLevelNum = () => reached;
+        BoardLinks.currentLevelNum = () => reached;
         LevelManager.SelectLevelNumber = selected;
         var popup = f.Open<LevelSelectPopup>(LevelSelectPopup.k_Path, p => p.LoadData());
         f.host.StepSeconds(0.1f);

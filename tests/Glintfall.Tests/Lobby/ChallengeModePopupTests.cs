@@ -172,7 +172,7 @@ public class ChallengeModePopupTests
     public void TheHomeButtonsAndTheWinSequenceOpenTheLobbyPopupsFilled()
     {
         using var f = new LobbyFixture();
-        Glintfall.UI.ChallengeLink.open(1);
+        Glintfall.UI.Lobby.LobbyLinks.openChallengeModePopup(1);
         f.host.Step(3);
         Assert.Equal(ChallengeModePopup.ChallengeModeType.EndlessMode, f.Top<ChallengeModePopup>().modeType);
         f.scene.AllClose();

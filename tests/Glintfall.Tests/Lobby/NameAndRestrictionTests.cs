@@ -102,7 +102,7 @@ public class NameAndRestrictionTests
         using var f = new LobbyFixture();
         string copied = null;
         Clipboard.setter = t => copied = t;
-        RestrictLink.open();
+        AppLinks.openUserRestrictPopup();
         f.host.Step(3);
         var popup = f.Top<UserRestrictPopup>();
         Assert.NotNull(popup);

@@ -13,7 +13,7 @@ public class QNAdsTests
     {
         var h = new PlatformHarness();
         var sent = new List<QNAdvertisementInfo>();
-        QNAdsHooks.SendAdvertisementEvent = sent.Add;
+        QNAdsLinks.sendAdvertisementEvent = sent.Add;
         return (h, sent);
     }
 
@@ -170,7 +170,7 @@ public class QNAdsTests
         using (h)
         {
             var views = 0;
-            QNAdsHooks.AddAdViewCount = () => views++;
+            QNAdsLinks.addAdViewCount = () => views++;
             var ad = ShowRewarded(h);
             ad.Pay(1500);
             var info = Assert.Single(sent);

@@ -19,10 +19,10 @@ public class QNCrashlyticsAnalyticsTests
     static void Whitelist(params string[] names)
     {
         var set = new HashSet<string>(names);
-        QNAnalyticsHooks.HasEvent = (server, name) => server == AnalyticsServer.GA4 && set.Contains(name);
-        QNAnalyticsHooks.GetEventName = (server, name) => set.Contains(name) ? name : "";
-        QNAnalyticsHooks.HasParameter = (server, name) => server == AnalyticsServer.GA4 && set.Contains(name);
-        QNAnalyticsHooks.GetParameterName = (server, name) => set.Contains(name) ? name : "";
+        QNAnalyticsLinks.hasEvent = (server, name) => server == AnalyticsServer.GA4 && set.Contains(name);
+        QNAnalyticsLinks.getEventName = (server, name) => set.Contains(name) ? name : "";
+        QNAnalyticsLinks.hasParameter = (server, name) => server == AnalyticsServer.GA4 && set.Contains(name);
+        QNAnalyticsLinks.getParameterName = (server, name) => set.Contains(name) ? name : "";
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class QNCrashlyticsAnalyticsTests
         Whitelist("money", "a", "c");
         var e = new TestEvent("money", ("a", 1), ("b", "x"), ("c", null));
         Assert.Equal("eventName : money\r\nParams : [a:1] [b:x] [c:] \r\nGa4EventName : money\r\nGa4Params : [a:1] [c:] \r\n            ", e.ToString());
-        QNAnalyticsHooks.ResetStatics();
+        QNAnalyticsLinks.ResetStatics();
     }
 
     [Fact]

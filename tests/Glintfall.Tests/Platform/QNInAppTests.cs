@@ -17,7 +17,7 @@ public class QNInAppTests
         public Wallet()
         {
             QNEvents.onInAppPurchase += (ok, id) => { if (ok) Credited.Add(id); };
-            QNInAppHooks.FlushCredit = () => Flushes++;
+            QNInAppLinks.flushCredit = () => Flushes++;
         }
     }
 
@@ -71,11 +71,11 @@ public class QNInAppTests
         var wallet = new Wallet();
         var stats = new List<string>();
         var reports = new List<QNPurchaseReport>();
-        QNInAppHooks.HasPurchaseInProgress = id => id == "package_01_gf";
-        QNInAppHooks.RecordPurchaseStatistics = p => stats.Add(p.productId + ":" + p.KrwPrice + ":" + p.UsDollarPrice);
-        QNInAppHooks.GetPurchaseStatistics = () => new QNPurchaseStatistics(12, 300, 4, 14000);
-        QNInAppHooks.GetUserId = () => "user-1";
-        QNInAppHooks.SendInapPurchase = reports.Add;
+        QNInAppLinks.hasPurchaseInProgress = id => id == "package_01_gf";
+        QNInAppLinks.recordPurchaseStatistics = p => stats.Add(p.productId + ":" + p.KrwPrice + ":" + p.UsDollarPrice);
+        QNInAppLinks.getPurchaseStatistics = () => new QNPurchaseStatistics(12, 300, 4, 14000);
+        QNInAppLinks.getUserId = () => "user-1";
+        QNInAppLinks.sendInapPurchase = reports.Add;
 
         QNPlatform.InApp.PurchaseItem("package_01_gf");
         h.Host.StepUntil(() => h.Events.Count > 0);
@@ -182,7 +182,7 @@ public class QNInAppTests
         using var h = Ready();
         var wallet = new Wallet();
         var fail = true;
-        QNInAppHooks.FlushCredit = () => { if (fail) throw new System.IO.IOException("disk full"); };
+        QNInAppLinks.flushCredit = () => { if (fail) throw new System.IO.IOException("disk full"); };
         h.Fakes.Store.Complete("gold_05_gf");
         Assert.Equal(StorePurchaseResult.Pending, h.Fakes.Store.Results[0].result);
         fail = false;
@@ -217,8 +217,8 @@ public class QNInAppTests
     {
         using var h = Ready();
         var wallet = new Wallet();
-        QNInAppHooks.HasPurchaseInProgress = _ => true;
-        QNInAppHooks.SendInapPurchase = r => QNCrashlytics.Log("POST /iap_purchase {\"receipt\":\"" + r.receipt.Replace("\"", "\\\"") + "\",\"transaction_id\":\"" + r.transactionId + "\"}");
+        QNInAppLinks.hasPurchaseInProgress = _ => true;
+        QNInAppLinks.sendInapPurchase = r => QNCrashlytics.Log("POST /iap_purchase {\"receipt\":\"" + r.receipt.Replace("\"", "\\\"") + "\",\"transaction_id\":\"" + r.transactionId + "\"}");
         var bought = h.Fakes.Store.Complete("gold_01_gf");
         var logged = string.Join("\n", h.LogLines);
         Assert.Contains("/iap_purchase", logged);

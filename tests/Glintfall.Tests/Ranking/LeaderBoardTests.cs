@@ -17,15 +17,15 @@ public sealed class LeaderBoardTests : IDisposable
     public LeaderBoardTests()
     {
         Resources.RegisterTemplatesIn(typeof(LeaderBoardPopup).Assembly);
-        RankingHooks.userName = () => "Kim";
-        RankingHooks.currentLevelNum = () => 31;
-        RankingHooks.addFreeGold = (g, _, _) => _gold.Add(g);
+        RankingLinks.userName = () => "Kim";
+        RankingLinks.currentLevelNum = () => 31;
+        RankingLinks.addFreeGold = (g, _, _) => _gold.Add(g);
     }
 
     public void Dispose()
     {
         _f.Dispose();
-        RankingHooks.ResetStatics();
+        RankingLinks.ResetStatics();
     }
 
     static ServerWeeklyUserInfo W(int rank, string name, int value) => new() { ranking = rank, username = name, value = value, country = "KR" };

@@ -14,11 +14,11 @@ public sealed class RankingManagerTests : IDisposable
 
     public RankingManagerTests()
     {
-        RankingHooks.userId = () => "me-id";
-        RankingHooks.userName = () => _name;
-        RankingHooks.currentLevelNum = () => 41;
-        RankingHooks.changeUserName = n => _name = n;
-        RankingHooks.addFreeGold = (g, r, d) => _gold.Add((g, r, d));
+        RankingLinks.userId = () => "me-id";
+        RankingLinks.userName = () => _name;
+        RankingLinks.currentLevelNum = () => 41;
+        RankingLinks.changeUserName = n => _name = n;
+        RankingLinks.addFreeGold = (g, r, d) => _gold.Add((g, r, d));
         RankingManager.CreateInstance();
         RankingManager.onUpdateRankings += () => _updates++;
     }
@@ -26,7 +26,7 @@ public sealed class RankingManagerTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        RankingHooks.ResetStatics();
+        RankingLinks.ResetStatics();
     }
 
     static ServerWeeklyUserInfo W(int rank, string name, int value, string country = "KR") =>
@@ -213,7 +213,7 @@ public sealed class RankingManagerTests : IDisposable
     public void LastWeekRankingIsOfferedOncePerWeek()
     {
         var week = 10;
-        RankingHooks.weekOfYear = () => week;
+        RankingLinks.weekOfYear = () => week;
         RankingManager.UpdateRankings(Rankings());
         PlayerPrefs.SetInt(PlayerPrefsKeys.CheckLastWeeky, 10);
         PlayerPrefs.SetInt(PlayerPrefsKeys.HasCheckedLastWeeklyRanking, 1);

@@ -11,7 +11,7 @@ public sealed class AnalyticsEventTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        AnalyticsHooks.ResetStatics();
+        AnalyticsLinks.ResetStatics();
     }
 
     static string[] Keys(Glintfall.Platform.QNBaseAnalyticsEvent e) => e.parameters.Keys.ToArray();
@@ -101,8 +101,8 @@ public sealed class AnalyticsEventTests : IDisposable
     [Fact]
     public void PlayEndCarriesItsParametersInOrder()
     {
-        AnalyticsHooks.gameMode = () => GameMode.DropQuest;
-        AnalyticsHooks.selectedLevelLoseCount = () => 2;
+        AnalyticsLinks.gameMode = () => GameMode.DropQuest;
+        AnalyticsLinks.selectedLevelLoseCount = () => 2;
         AnalyticsUniqueID.GeneratePlayUniqueID();
 
         var e = new PlayEndAnalyticsEvent("Clear", 37, 3, 1, 2, 0, 4, 25, 0, 1, 120, 95);
@@ -132,7 +132,7 @@ public sealed class AnalyticsEventTests : IDisposable
         AnalyticsUniqueID.u_achv_id = "achv";
         AnalyticsUniqueID.u_sale_id = "sale";
         AnalyticsUniqueID.u_reward_ad_id = "ad";
-        AnalyticsHooks.paidGold = () => 777;
+        AnalyticsLinks.paidGold = () => 777;
 
         var e = new MoneyAnalyticsEvent("PaidGold", 100, reason, "detail");
 
@@ -158,7 +158,7 @@ public sealed class AnalyticsEventTests : IDisposable
     public void BackgroundResourceHasEmptyIdsAndOwnedCount()
     {
         AnalyticsUniqueID.GeneratePlayUniqueID();
-        AnalyticsHooks.ownedBackgroundCount = () => 4;
+        AnalyticsLinks.ownedBackgroundCount = () => 4;
 
         var background = new ResourceAnalyticsEvent("Background", "bg_07", 1, 0, "Gacha", "Shop");
         var booster = new ResourceAnalyticsEvent("Shuffle", "", -1, 3, "Level", "12");

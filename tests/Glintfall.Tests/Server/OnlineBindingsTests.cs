@@ -13,10 +13,10 @@ public class OnlineBindingsTests
     {
         using var f = new ServerFixture();
         OnlineBindings.EnsureBound();
-        ServerHooks.crashLog = f.crashLog.Add;
+        ServerLinks.crashLog = f.crashLog.Add;
 
         DataLinks.sendEndGame(new EndGameReport("u1", "Kim", 37, false, 1, 0, 0, 0, 0));
-        QNInAppHooks.SendInapPurchase(new QNPurchaseReport("u1", "google", "gold_01_gf", "USD", "$0.99", "R", "T"));
+        QNInAppLinks.sendInapPurchase(new QNPurchaseReport("u1", "google", "gold_01_gf", "USD", "$0.99", "R", "T"));
         f.StepUntil(() => f.events.Count == 2);
 
         var sent = f.server.Snapshot();
@@ -35,8 +35,8 @@ public class OnlineBindingsTests
         OnlineBindings.EnsureBound();
         InappManager.inappProcessitem.Add(new InappProcessItem { productId = "gold_03_gf" });
 
-        Assert.True(QNInAppHooks.HasPurchaseInProgress("gold_03_gf"));
-        Assert.False(QNInAppHooks.HasPurchaseInProgress("gold_04_gf"));
+        Assert.True(QNInAppLinks.hasPurchaseInProgress("gold_03_gf"));
+        Assert.False(QNInAppLinks.hasPurchaseInProgress("gold_04_gf"));
         Assert.NotNull(GameServer.instance);
     }
 
@@ -48,8 +48,8 @@ public class OnlineBindingsTests
         var sent = new List<QNBaseAnalyticsEvent>();
         AnalyticsEvent.sendEvent = sent.Add;
 
-        QNAdsHooks.GenerateRewardAdUniqueID();
-        QNAdsHooks.SendAdvertisementEvent(new QNAdvertisementInfo("Rewarded", "AdsReward_Clear", "local", "", "unit", "", 0.01f, "1", "", ""));
+        QNAdsLinks.generateRewardAdUniqueID();
+        QNAdsLinks.sendAdvertisementEvent(new QNAdvertisementInfo("Rewarded", "AdsReward_Clear", "local", "", "unit", "", 0.01f, "1", "", ""));
 
         var ad = Assert.Single(sent);
         Assert.Equal("advertisement", ad.EventName);

@@ -17,8 +17,8 @@ public sealed class ServerFixture : IDisposable
     {
         host = EngineTestHost.Create(1);
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        ServerHooks.serverUrl = () => server.BaseUrl;
-        ServerHooks.crashLog = line => crashLog.Add(line);
+        ServerLinks.serverUrl = () => server.BaseUrl;
+        ServerLinks.crashLog = line => crashLog.Add(line);
         GameServer.CreateInstance();
         GameServer.instance.requestTimeLimit = 5f;
         GameServer.onStartCallback += m => events.Add(("start", m));
@@ -57,6 +57,6 @@ public sealed class ServerFixture : IDisposable
     {
         server.Dispose();
         host.Dispose();
-        ServerHooks.ResetStatics();
+        ServerLinks.ResetStatics();
     }
 }

@@ -189,7 +189,7 @@ public class ServerTests
         using var f = new ServerFixture(init: false);
         var port = new Uri(f.server.BaseUrl).Port;
         f.server.Dispose();
-        ServerHooks.serverUrl = () => "http://127.0.0.1:" + port;
+        ServerLinks.serverUrl = () => "http://127.0.0.1:" + port;
         GameServer.InitServer();
 
         GameServer.SendStart("u1");
@@ -299,7 +299,7 @@ public class ServerTests
     public void InitServerDropsATrailingSlashOfTheBaseAddress()
     {
         using var f = new ServerFixture(init: false);
-        ServerHooks.serverUrl = () => f.server.BaseUrl + "/";
+        ServerLinks.serverUrl = () => f.server.BaseUrl + "/";
         GameServer.InitServer();
 
         GameServer.SendGetLevel(12);

@@ -102,7 +102,7 @@ public partial class QNFirebase
             update["client_version"] = Application.version ?? "";
             update["unity_version"] = EngineVersion;
             update["system_language"] = Application.systemLanguage.ToString();
-            update["game_language"] = QNFirebaseHooks.GameLanguage;
+            update["game_language"] = QNFirebaseLinks.GameLanguage;
             await node.UpdateChildrenAsync(update);
         }
         catch (Exception e)

@@ -10,17 +10,19 @@ namespace Glintfall.UI.InGame;
 [StaticReset]
 public static class InGameLinks
 {
-    public static Action<BoosterType> openBuyItemPopup = _ => OpenBare("Popups/BuyItemPopup");
-    public static Action openSettingsPopup = () => OpenBare("Popups/SettingsPopup");
-    public static Action openChallengeModePopup = () => OpenBare("Popups/ChallengeModePopup");
-    public static Action openGoldRewardPopup = () => OpenBare("Popups/GoldRewardPopup");
-    public static Action openLeaderBoardPopup = () => OpenBare("Popups/LeaderBoardPopup");
+    public static Action<BoosterType> openBuyItemPopup;
+    public static Action openSettingsPopup;
+    public static Action openChallengeModePopup;
+    public static Action openGoldRewardPopup;
+    public static Action openLeaderBoardPopup;
     /// False when the result could not open; the caller then ends the run itself.
-    public static Func<bool> openEndlessModeResultPopup = () => OpenBare("Popups/EndlessModeResultPopup");
+    public static Func<bool> openEndlessModeResultPopup;
     /// The background shop over the clear popup (`ShopTab::Background`).
-    public static Action openBackgroundShop = () => OpenBare("Popups/ShopPopup");
+    public static Action openBackgroundShop;
     /// The gold tab opened for a shortage; the action runs when the shop closes.
-    public static Action<Action> openGoldShop = onClosed => OpenBare("Popups/ShopPopup", onClosed);
+    public static Action<Action> openGoldShop;
+
+    static InGameLinks() => ResetStatics();
 
     public static void ResetStatics()
     {

@@ -13,17 +13,22 @@ namespace Glintfall.UI.Lobby;
 public static class LobbyLinks
 {
     /// Loads the game scene from the home screen in a mode; false when no home screen is live.
-    public static Func<GameMode, bool> loadGameSceneFromHome = _ => false;
+    public static Func<GameMode, bool> loadGameSceneFromHome;
+    /// The challenge popup on a tab (0 daily quests, 1 endless mode), from the home screen's buttons.
+    public static Action<int> openChallengeModePopup;
 
     /// The rewarded-ad service (the platform's ads unless a test scripts it).
-    public static Func<bool> isRewardedAdReady = PlatformAdReady;
-    public static Action<string, Dictionary<string, int>> showRewardAd = PlatformShowAd;
-    public static Action<string, string> sendChangeName = Server.Server.SendChangeName;
-    public static Action<string> sendCustomerService = Server.Server.SendCustomerService;
+    public static Func<bool> isRewardedAdReady;
+    public static Action<string, Dictionary<string, int>> showRewardAd;
+    public static Action<string, string> sendChangeName;
+    public static Action<string> sendCustomerService;
+
+    static LobbyLinks() => ResetStatics();
 
     public static void ResetStatics()
     {
         loadGameSceneFromHome = _ => false;
+        openChallengeModePopup = _ => { };
         isRewardedAdReady = PlatformAdReady;
         showRewardAd = PlatformShowAd;
         sendChangeName = Server.Server.SendChangeName;

@@ -4,7 +4,7 @@ namespace Glintfall.Data;
 
 /// Player-state readings the analytics events need from the records; bound to the player data at start-up.
 [StaticReset]
-public static class AnalyticsHooks
+public static class AnalyticsLinks
 {
     public static Func<GameMode> gameMode;
     public static Func<int> selectedLevelLoseCount;
@@ -12,7 +12,7 @@ public static class AnalyticsHooks
     public static Func<int> freeGold;
     public static Func<int> paidGold;
 
-    static AnalyticsHooks() => ResetStatics();
+    static AnalyticsLinks() => ResetStatics();
 
     public static void ResetStatics()
     {

@@ -4,12 +4,12 @@ namespace Glintfall.Platform;
 
 /// <summary>Seams from the hosted-backend client to the game, bound at start-up.</summary>
 [Glintfall.Engine.StaticReset]
-public static class QNFirebaseHooks
+public static class QNFirebaseLinks
 {
     /// <summary>The current game language as its LangKind member name.</summary>
-    public static Func<string> GetGameLanguage;
+    public static Func<string> getGameLanguage;
 
-    internal static string GameLanguage => GetGameLanguage?.Invoke() ?? "English";
+    internal static string GameLanguage => getGameLanguage?.Invoke() ?? "English";
 
-    public static void ResetStatics() => GetGameLanguage = null;
+    public static void ResetStatics() => getGameLanguage = null;
 }

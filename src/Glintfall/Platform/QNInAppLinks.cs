@@ -7,28 +7,28 @@ namespace Glintfall.Platform;
 /// start-up by their owners.
 /// </summary>
 [Glintfall.Engine.StaticReset]
-public static class QNInAppHooks
+public static class QNInAppLinks
 {
     /// <summary>InappManager: is a purchase of this product in progress.</summary>
-    public static Func<string, bool> HasPurchaseInProgress;
+    public static Func<string, bool> hasPurchaseInProgress;
     /// <summary>Statistics record: play time, won and dollar totals, purchase count for this product.</summary>
-    public static Action<QNInappProduct> RecordPurchaseStatistics;
+    public static Action<QNInappProduct> recordPurchaseStatistics;
     /// <summary>Figures for the attribution event, read after the statistics were recorded.</summary>
-    public static Func<QNPurchaseStatistics> GetPurchaseStatistics;
+    public static Func<QNPurchaseStatistics> getPurchaseStatistics;
     /// <summary>The player's user id for the server report.</summary>
-    public static Func<string> GetUserId;
+    public static Func<string> getUserId;
     /// <summary>Game server: queue the "iap_purchase" packet.</summary>
-    public static Action<QNPurchaseReport> SendInapPurchase;
+    public static Action<QNPurchaseReport> sendInapPurchase;
     /// <summary>Per-user store: write the credited goods to disk now.</summary>
-    public static Action FlushCredit;
+    public static Action flushCredit;
 
     public static void ResetStatics()
     {
-        HasPurchaseInProgress = null;
-        RecordPurchaseStatistics = null;
-        GetPurchaseStatistics = null;
-        GetUserId = null;
-        SendInapPurchase = null;
-        FlushCredit = null;
+        hasPurchaseInProgress = null;
+        recordPurchaseStatistics = null;
+        getPurchaseStatistics = null;
+        getUserId = null;
+        sendInapPurchase = null;
+        flushCredit = null;
     }
 }

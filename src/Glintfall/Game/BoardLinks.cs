@@ -9,32 +9,32 @@ namespace Glintfall.Game;
 /// sound manager. The tables and the sound manager are read directly; the player records and the play
 /// state are wired by start-up, and until then each hook has a harmless default.
 [StaticReset]
-public static class BoardHooks
+public static class BoardLinks
 {
     /// Highest level number of the ladder (GameConfig max_level).
-    public static Func<int> maxLevel = DefaultMaxLevel;
+    public static Func<int> maxLevel;
     /// The player's current level (LocalUserData CurrentLevelNum).
-    public static Func<int> currentLevelNum = () => 1;
+    public static Func<int> currentLevelNum;
     /// The play state's level number follows the selected level (GamePlayData LevelNumber).
-    public static Action<int> setPlayLevelNumber = _ => { };
+    public static Action<int> setPlayLevelNumber;
     /// A newly selected level resets the per-play state (GamePlayData ResetAllData).
-    public static Action resetPlayData = () => { };
+    public static Action resetPlayData;
     /// The running game mode (GamePlayData GameMode).
-    public static Func<GameMode> gameMode = () => GameMode.Level;
+    public static Func<GameMode> gameMode;
     /// Booster table: is the booster free on this level (BoosterInfoTable IsFreeItemLevel).
-    public static Func<BoosterType, int, bool> isFreeItemLevel = DefaultIsFreeItemLevel;
+    public static Func<BoosterType, int, bool> isFreeItemLevel;
     /// Plays a sound effect by name (SoundManager).
-    public static Action<string> playSound = DefaultPlaySound;
+    public static Action<string> playSound;
     /// Daily quests: is the daily reset due, advance it, and the day's quest level of a mode.
-    public static Func<bool> isQuestResetDue = () => false;
-    public static Action updateQuestResetDay = () => { };
-    public static Func<GameMode, int> questLevelNum = mode => 1;
+    public static Func<bool> isQuestResetDue;
+    public static Action updateQuestResetDay;
+    public static Func<GameMode, int> questLevelNum;
     /// Endless high scores: the all-time score (LocalRecordData) and the weekly one of the player's
     /// ranking entry (-1 without an entry).
-    public static Func<int> getEndlessHighScore = () => _endlessHighScore;
-    public static Action<int> setEndlessHighScore = v => _endlessHighScore = v;
-    public static Func<int> getWeeklyEndlessHighScore = () => _weeklyHighScore;
-    public static Action<int> setWeeklyEndlessHighScore = v => _weeklyHighScore = v;
+    public static Func<int> getEndlessHighScore;
+    public static Action<int> setEndlessHighScore;
+    public static Func<int> getWeeklyEndlessHighScore;
+    public static Action<int> setWeeklyEndlessHighScore;
 
     static int DefaultMaxLevel() => GameConfig.max_level;
 
@@ -48,6 +48,8 @@ public static class BoardHooks
 
     static int _endlessHighScore;
     static int _weeklyHighScore = -1;
+
+    static BoardLinks() => ResetStatics();
 
     public static void ResetStatics()
     {

@@ -6,7 +6,7 @@ namespace Glintfall.Server;
 /// Where the game-server client meets the rest of the game. The defaults let the client run on its own
 /// (tests, tools); the app points them at the crash log, analytics and the application table at start-up.
 [StaticReset]
-public static class ServerHooks
+public static class ServerLinks
 {
     /// Base address used when none is configured: a name that never resolves, so the game plays offline.
     public const string k_DefaultServerURL = "https://game.glintfall.invalid";
@@ -18,7 +18,7 @@ public static class ServerHooks
     public static Action<Exception> logException;
     public static Action<string, string> setUserProperty;
 
-    static ServerHooks() => ResetStatics();
+    static ServerLinks() => ResetStatics();
 
     public static void ResetStatics()
     {

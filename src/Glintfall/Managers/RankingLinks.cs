@@ -4,7 +4,7 @@ namespace Glintfall.Managers;
 
 /// What the rankings model reads and changes of the player records; bound to the player data at start-up.
 [StaticReset]
-public static class RankingHooks
+public static class RankingLinks
 {
     public static Func<string> userId;
     public static Func<string> userName;
@@ -19,7 +19,7 @@ public static class RankingHooks
     public static Action<Action> subscribeTenMinute;
     public static Action<Action> unsubscribeTenMinute;
 
-    static RankingHooks() => ResetStatics();
+    static RankingLinks() => ResetStatics();
 
     public static void ResetStatics()
     {
