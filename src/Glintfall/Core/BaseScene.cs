@@ -126,10 +126,13 @@ public class BaseScene : Component
         }
         var top = GetTopPopup();
         if (currentPopups.Count == 0)
-            OpenPopup<ExitGamePopup>(k_ExitGamePopupPath, null, true, true, true);
+            OpenExitGamePopup();
         else if (top != null)
             top.OnBackPressed();
     }
+
+    /// "Quit the game?", what the back key asks when nothing else would take it.
+    public void OpenExitGamePopup() => OpenPopup<ExitGamePopup>(k_ExitGamePopupPath, null, true, true, true);
 
     // ---- popups --------------------------------------------------------------------------
 

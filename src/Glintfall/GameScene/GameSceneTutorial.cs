@@ -3,6 +3,7 @@ using System.Collections;
 using Glintfall.Data;
 using Glintfall.Data.Table;
 using Glintfall.Engine;
+using Glintfall.Popups;
 using StepType = Glintfall.Game.TutorialStepType;
 
 namespace Glintfall.Game;
@@ -11,36 +12,56 @@ namespace Glintfall.Game;
 /// it, only the scripted tap let through, and the next step once the board is quiet again.
 public partial class GameScene
 {
-    /// Every wait of the driver gives up after this long, so a script can never lock the level.
-    public const float k_TutorialWaitTimeOut = 20f;
+    /// How long the board may stay busy, with nothing open, before the driver gives the script up. A
+    /// player may take as long as they like over a bubble or the scripted tap; only the board is timed.
+    public const float k_BoardWaitTimeOut = 20f;
 
     bool BoardQuiet => IsInputTouch() && CheckEndDrop() && !tutorial.IsPlayDropEvent
         && !movingCellItemManager.ExistAllCheckMovingCellItems();
 
-    IEnumerator WaitFor(Func<bool> condition)
+    bool _tutorialGaveUp;
+
+    /// Waits for the player: no time limit.
+    IEnumerator WaitForPlayer(Func<bool> condition)
+    {
+        while (!condition() && !_gameFinished) yield return null;
+    }
+
+    /// Waits for the board. Time with a popup open is the player's (the quit dialog, a pause), not the
+    /// board's; a board still busy after the limit means the script and the board have parted ways.
+    IEnumerator WaitForBoard(Func<bool> condition)
     {
         float waited = 0;
-        while (!condition() && !_gameFinished && waited < k_TutorialWaitTimeOut)
+        while (!condition() && !_gameFinished)
         {
+            if (waited >= k_BoardWaitTimeOut)
+            {
+                _tutorialGaveUp = true;
+                yield break;
+            }
             yield return null;
-            waited += Time.deltaTime;
+            if (GetPopupCount() == 0) waited += Time.deltaTime;
         }
     }
 
+    bool TutorialGoesOn => tutorial.IsInProgress && tutorial.HasStep && !_gameFinished && !_tutorialGaveUp;
+
     public IEnumerator TutorialStepAsync()
     {
+        _tutorialGaveUp = false;
         yield return null;
-        yield return WaitFor(() => !BoardMaskOpening && (animBoardMask == null || !animBoardMask.enabled || !animBoardMask.IsInState("Show") || animBoardMask.IsStateFinished));
+        yield return WaitForBoard(() => !BoardMaskOpening && (animBoardMask == null || !animBoardMask.enabled || !animBoardMask.IsInState("Show") || animBoardMask.IsStateFinished));
 
         // A level that ends mid-script (its goals met by a scripted tap) ends the script with it.
-        while (tutorial.IsInProgress && tutorial.HasStep && !_gameFinished)
+        while (TutorialGoesOn)
         {
             var type = tutorial.StepType;
             if (type == StepType.SetMark) ApplyTutorialMarks();
 
-            yield return WaitFor(() => BoardQuiet);
-            yield return WaitFor(() => !stageMap.ExistDropBlocks());
-            yield return WaitFor(() => GetPopupCount() == 0);
+            yield return WaitForBoard(() => BoardQuiet);
+            yield return WaitForBoard(() => !stageMap.ExistDropBlocks());
+            yield return WaitForPlayer(() => GetPopupCount() == 0);
+            if (!TutorialGoesOn) break;
 
             bool raise = tutorial.IsSetTutorialPanelDepth;
             if (type == StepType.TouchCube) ApplyTutorialMarks();
@@ -70,9 +91,10 @@ public partial class GameScene
             if (!tutorial.HasStep) break;
             stageMap.SetTutorialHighlight();
 
-            yield return WaitFor(() => GetPopupCount() == 0);
+            // The bubble stays until the player closes it (speech) or makes the scripted tap (touch).
+            yield return WaitForPlayer(() => !TutorialBubbleOpen);
             if (raise) gameUi.SetHudSortingLayer("UI");
-            if (!tutorial.HasStep) break;
+            if (!tutorial.HasStep || _gameFinished) break;
             gameUi.OffTutorial();
             gameUi.ShowBottomButtons(true);
 
@@ -83,19 +105,35 @@ public partial class GameScene
                 continue;
             }
 
-            yield return WaitFor(() => tutorial.IsInputBlock);
+            yield return WaitForPlayer(() => tutorial.IsInputBlock);
             tutorial.StartDropEvent();
             yield return new WaitForSeconds(0.1f);
-            yield return WaitFor(() => BoardQuiet);
+            yield return WaitForBoard(() => BoardQuiet);
             yield return new WaitForSeconds(0.04f);
             tutorial.NextStep();
             yield return new WaitForSeconds(0.2f);
             yield return null;
         }
 
+        FinishTutorial();
+        if (!_destroyingBlocks) CheckEndGame();
+    }
+
+    bool TutorialBubbleOpen => currentPopups.Any(p => p is TutorialPopup);
+
+    /// Ends the script however it got here: no bubble left open, the backdrop gone, the display and the
+    /// board back in their normal look, input open.
+    void FinishTutorial()
+    {
+        for (int i = currentPopups.Count - 1; i >= 0; i--)
+            if (currentPopups[i] is TutorialPopup bubble && !bubble.isClosing) bubble.Close();
+        tutorial.StopDropEvent();
+        gameUi.SetHudSortingLayer("UI");
+        gameUi.OffTutorial();
+        gameUi.ShowBottomButtons(true);
+        stageMap.ResetSortnigLayerName();
         tutorial.EndTutorial();
         gameUi.SetTutorialUI();
-        if (!_destroyingBlocks) CheckEndGame();
     }
 
     void ApplyTutorialMarks()

@@ -152,8 +152,16 @@ public class TutorialPopup : Popup
         Continue();
     }
 
+    /// On a speech step the back key continues, as a tap does. A touch step waits for its tap, so there
+    /// the back key asks what it asks anywhere else in play: quit the game? Keep playing returns to the
+    /// step as it was.
     public override void OnBackPressed()
     {
+        if (_type == TutorialStepType.TouchCube && unlockBackPressed && !isClosing && _unlockTutorial)
+        {
+            BaseScene.Instance?.OpenExitGamePopup();
+            return;
+        }
         if (!CanContinue) return;
         Continue();
     }
