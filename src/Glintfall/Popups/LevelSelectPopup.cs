@@ -119,10 +119,25 @@ public class LevelSelectPopup : Popup
     public void OnClickMove()
     {
         SoundManager.instance?.PlaySound("click_button", false);
-        var input = inputField.text?.Trim();
-        if (string.IsNullOrEmpty(input)) return;
-        if (!int.TryParse(input, NumberStyles.None, CultureInfo.InvariantCulture, out var levelNum)) return;
-        UILevelItem.Select(levelNum);
+        var reached = LocalData.User.CurrentLevelNum;
+        var (textId, number) = MoveAnswer(inputField.text, reached, GameConfig.max_level);
+        if (textId == null && UILevelItem.Select(number)) return;
+        // A number that cannot be played says why, so the tap is never lost without a word.
+        if (textId == null) (textId, number) = (ShopTextIds.LevelNumberRange, Math.Max(1, Math.Min(reached, GameConfig.max_level)));
+        var text = TextData.GetText(textId, number);
+        parentScene?.OpenPopup<CommonPopup>(CommonPopup.k_Path, p => p.LoadData(text, CommonPopup.Style.Confirm));
+    }
+
+    /// What the move button makes of the field: (no text id, the level to play), or the answer's text id
+    /// with its number (the highest level that can be typed, or the locked level asked for).
+    public static (string textId, int number) MoveAnswer(string input, int reached, int maxLevel)
+    {
+        input = input?.Trim();
+        var highest = Math.Max(1, Math.Min(reached, maxLevel));
+        if (string.IsNullOrEmpty(input) || !int.TryParse(input, NumberStyles.None, CultureInfo.InvariantCulture, out var levelNum)
+            || levelNum < 1 || levelNum > maxLevel)
+            return (ShopTextIds.LevelNumberRange, highest);
+        return levelNum > reached ? (ShopTextIds.LevelLocked, levelNum) : (null, levelNum);
     }
 
     public void OnClickClose()

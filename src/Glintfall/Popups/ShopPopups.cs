@@ -23,6 +23,8 @@ public static class ShopPopups
         UI.InGame.InGameLinks.openBuyItemPopup = OpenBuyItemPopup;
         UI.InGame.InGameLinks.openBackgroundShop = () => OpenShop(ShopPopup.ShopTab.Background, false, null);
         UI.InGame.InGameLinks.openGoldShop = onClosed => OpenShop(ShopPopup.ShopTab.Inapp, true, onClosed);
+        SettingsPopup.openLevelSelect = () => Core.BaseScene.Instance?.OpenPopup<LevelSelectPopup>(LevelSelectPopup.k_Path, p => p.LoadData());
+        LevelSelectPopup.openSettings = scene => scene?.OpenPopup<SettingsPopup>(SettingsPopup.k_Path, p => p.LoadData());
     }
 
     static void OpenBuyItemPopup(BoosterType type) =>

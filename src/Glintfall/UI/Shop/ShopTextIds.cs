@@ -33,4 +33,6 @@ public static class ShopTextIds
     public const string PurchaseComplete = "39219";
     public const string Free = "39220";
     public const string BestValue = "39221";
+    public const string LevelNumberRange = "39222";
+    public const string LevelLocked = "39223";
 }
