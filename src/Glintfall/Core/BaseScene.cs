@@ -197,6 +197,7 @@ public class BaseScene : Component
         obj.transform.SetParent(PopupParent, false);
         StretchFull(obj.transform as RectTransform);
         if (!obj.activeSelf) obj.SetActive(true);
+        KeepSystemTopPopupsOnTop();
 
         GetTopPopup()?.OnHideTopMost();
         popup.parentScene = this;
@@ -298,6 +299,7 @@ public class BaseScene : Component
         StretchFull(obj.transform as RectTransform);
         obj.SetActive(true);
         currentPanels.Add(backdrop);
+        KeepSystemTopPopupsOnTop();
 
         if (fadeIn && currentPanels.Count == 1)
             StartCoroutine(FadeIn(backdrop.image, k_FirstBackdropFade, targetAlpha));
@@ -403,6 +405,17 @@ public class BaseScene : Component
     }
 
     public bool ExistSystemPopup() => opendSystemTopPopup != null || systemTopPopups.Count > 0;
+
+    // A popup or backdrop opened after a system popup would be drawn (and tapped) above it: lift the
+    // system backdrop and its popups back over everything, shown one first, queued ones after it.
+    void KeepSystemTopPopupsOnTop()
+    {
+        if (!ExistSystemPopup()) return;
+        if (currentSystemTopPanel != null) currentSystemTopPanel.transform.SetAsLastSibling();
+        if (opendSystemTopPopup != null) opendSystemTopPopup.transform.SetAsLastSibling();
+        foreach (var queued in systemTopPopups)
+            if (queued != null) queued.transform.SetAsLastSibling();
+    }
 
     public SystemTopPopup GetShownSystemTopPopup() => opendSystemTopPopup;
 

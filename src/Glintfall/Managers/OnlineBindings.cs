@@ -28,11 +28,19 @@ public static class OnlineBindings
         BindRankings();
         BindPurchases();
         BindPlayerData();
+        BindAds();
         LoginManager.services ??= new PlatformSignInServices();
         PlatformSignInServices.restartApp = AppManager.Restart;
         PlatformInappServices.registerSystemPopup = AppManager.RegisterSystemPopupActions;
         RankingManager.CreateInstance();
         InappManager.CreateInstance();
+    }
+
+    // The back key during an interstitial only takes the ad away.
+    static void BindAds()
+    {
+        BaseScene.isInterstitialPlaying = () => QNPlatform.Ads != null && QNPlatform.Ads.IsPlayingInterstitialAd();
+        BaseScene.closeInterstitial = () => QNPlatform.Ads?.ForceCloseInterstitialAd();
     }
 
     static void BindServer()

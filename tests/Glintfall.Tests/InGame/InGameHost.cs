@@ -14,6 +14,7 @@ public sealed class InGameHost : IDisposable
 {
     public readonly AppTestHost app;
     readonly string _dir;
+    string _savedUrl;
 
     public GameScene Scene => GameScene.instance;
     public GameUI Ui => (GameUI)GameScene.instance.gameUi;
@@ -25,11 +26,19 @@ public sealed class InGameHost : IDisposable
         this.app = app;
     }
 
-    public static InGameHost Boot(bool skipTutorial = true)
+    /// With `serverUrl` the app runs online against that game server (the ads consent form answered).
+    public static InGameHost Boot(bool skipTutorial = true, string serverUrl = null)
     {
         var dir = AppTestHost.NewDataDir();
-        var host = new InGameHost(dir, AppTestHost.Boot(dir));
+        var savedUrl = Glintfall.Data.ApplicationTable.ServerURL;
+        if (serverUrl != null) Glintfall.Data.ApplicationTable.ServerURL = serverUrl;
+        var host = new InGameHost(dir, AppTestHost.Boot(dir, online: serverUrl != null)) { _savedUrl = savedUrl };
         host.app.StepUntil(() => host.app.InGame);
+        if (serverUrl != null)
+        {
+            host.app.StepUntil(() => GameObject.Find("LocalConsentForm") != null, 60 * 5);
+            if (GameObject.Find("LocalConsentForm/Card/Consent") != null) host.app.engine.TapButton("LocalConsentForm/Card/Consent");
+        }
         host.app.StepUntil(() => host.Top is TutorialPopup, 60 * 20);
         if (skipTutorial)
         {
@@ -70,6 +79,9 @@ public sealed class InGameHost : IDisposable
     public void Dispose()
     {
         app.Dispose();
+        Glintfall.Data.ApplicationTable.ServerURL = _savedUrl;
+        // A loading view left mid-load would hold the next boot.
+        Glintfall.UI.UIBaseLoading.ResetStatics();
         AppTestHost.DeleteDataDir(_dir);
     }
 }
