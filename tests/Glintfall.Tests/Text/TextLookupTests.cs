@@ -44,6 +44,17 @@ public class TextLookupTests : IDisposable
         }
     }
 
+    /// Japanese and both Chinese scripts write their exclamation and question marks full width.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void EastAsianTextsUseFullWidthMarks(int lang)
+    {
+        var halfWidth = Rows().Where(r => r[lang].IndexOfAny(new[] { '!', '?' }) >= 0).Select(r => r[0]).ToArray();
+        Assert.True(halfWidth.Length == 0, "half-width ! or ? in rows " + string.Join(", ", halfWidth));
+    }
+
     [Fact]
     public void EveryTextIdTheGameUsesExists()
     {
