@@ -148,11 +148,9 @@ public class AppManager : Component
         if (message is not ResponseStartMessage start) return;
         if (start.notices != null)
         {
-            var notices = start.notices.ToList();
-            RegisterPopupActions(() =>
-            {
-                foreach (var notice in notices) ServerPopupManager.OpenNotice(notice);
-            });
+            // One opener per notice: each waits until the one before it has closed.
+            foreach (var notice in start.notices.ToList())
+                RegisterPopupActions(() => ServerPopupManager.OpenNotice(notice));
         }
         RankingManager.HasLastWeeklyReward = start.has_last_reward;
     }

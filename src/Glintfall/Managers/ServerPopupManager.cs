@@ -12,17 +12,27 @@ public static class ServerPopupManager
 {
     static readonly string[] k_KnownStyles = { "Notice" };
     static readonly Dictionary<string, bool> _opendPopup = new();
+    // Passed their tests but not on screen yet: asked again in a later start answer they are not queued twice.
+    static readonly HashSet<string> _waiting = new();
     static ServerNoticeInfo _noticeInfo;
+
+    /// Runs an opener once no popup is open (the hub's deferred popup queue).
+    public static Action<Action> deferOpen = AppManager.RegisterPopupActions;
 
     public static Dictionary<string, bool> OpendPopup => _opendPopup;
 
     // Notices are remembered for the whole run on purpose: they survive restarts of the app.
-    public static void ResetStatics() => _noticeInfo = null;
+    public static void ResetStatics()
+    {
+        _noticeInfo = null;
+        _waiting.Clear();
+        deferOpen = AppManager.RegisterPopupActions;
+    }
 
     public static bool OpenNotice(ServerNoticeInfo notice)
     {
         if (notice == null || string.IsNullOrEmpty(notice.notice_name)) return false;
-        if (_opendPopup.ContainsKey(notice.notice_name)) return false;
+        if (_opendPopup.ContainsKey(notice.notice_name) || _waiting.Contains(notice.notice_name)) return false;
 
         var conditions = notice.conditions ?? new Dictionary<string, string>();
         if (conditions.TryGetValue("required_level", out var level)
@@ -43,30 +53,52 @@ public static class ServerPopupManager
             }
         }
 
-        _noticeInfo = notice;
+        _waiting.Add(notice.notice_name);
         OpenNoticePopup(notice);
         return true;
     }
 
+    /// Opens the notice's popup; it counts as shown once it is on screen. While another popup is still
+    /// opening the request would be dropped, so it waits for the next free moment instead.
     public static void OpenNoticePopup(ServerNoticeInfo notice)
     {
         try
         {
-            var style = KnownStyle(notice.popup_style);
             var scene = BaseScene.Instance;
-            if (scene != null)
-                scene.OpenPopup<NoticePopup>("Popups/" + style + "Popup", popup => popup.LoadData(notice.display_name, notice.body_text), true, true, true);
+            if (scene == null)
+            {
+                _waiting.Remove(notice.notice_name);
+                return;
+            }
+            if (scene.OpeningPopup())
+            {
+                deferOpen(() => OpenNoticePopup(notice));
+                return;
+            }
+            var style = KnownStyle(notice.popup_style);
+            scene.OpenPopup<NoticePopup>("Popups/" + style + "Popup", popup =>
+            {
+                _waiting.Remove(notice.notice_name);
+                _opendPopup[notice.notice_name] = true;
+                _noticeInfo = notice;
+                popup.LoadData(notice.display_name, notice.body_text, () => PopupAction(notice));
+            }, true, true, true);
         }
         catch (Exception)
         {
-            // A notice that cannot be shown still counts as shown for this run.
+            // A notice that cannot be shown is left for the next start answer.
+            _waiting.Remove(notice.notice_name);
         }
-        _opendPopup[notice.notice_name] = true;
     }
 
-    public static void PopupAction()
+    /// The action of the notice shown last.
+    public static void PopupAction() => PopupAction(_noticeInfo);
+
+    /// Each notice popup runs its own notice's action, so several notices shown one after another
+    /// never run each other's.
+    public static void PopupAction(ServerNoticeInfo notice)
     {
-        var actions = _noticeInfo?.actions;
+        var actions = notice?.actions;
         if (actions == null) return;
         if (actions.TryGetValue("OpenURL", out var url))
         {

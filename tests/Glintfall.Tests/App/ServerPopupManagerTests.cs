@@ -1,7 +1,9 @@
 using Glintfall.Data;
 using Glintfall.Engine;
 using Glintfall.Managers;
+using Glintfall.Popups;
 using Glintfall.Server;
+using Glintfall.Tests.Core;
 
 namespace Glintfall.Tests.App;
 
@@ -14,6 +16,14 @@ public class ServerPopupManagerTests
         conditions = condition == null ? null : new Dictionary<string, string> { [condition] = value },
         actions = actions,
     };
+
+    // A scene to show notices on, with the notice template.
+    static FoundationScene NoticeScene()
+    {
+        var scene = FoundationScene.Create();
+        Resources.RegisterTemplate(NoticePopup.k_Path, NoticePopup.Build);
+        return scene;
+    }
 
     [Theory]
     [InlineData(null, null, 29, true)]
@@ -28,10 +38,12 @@ public class ServerPopupManagerTests
     public void NoticeIsShownByItsConditions(string condition, string value, int level, bool shown)
     {
         using var host = EngineTestHost.Create(1);
+        NoticeScene();
         LocalData.User.CurrentLevelNum = level;
         var notice = Notice(condition, value);
 
         ServerPopupManager.OpenNotice(notice);
+        host.Step(3);
 
         Assert.Equal(shown, ServerPopupManager.OpendPopup.ContainsKey(notice.notice_name));
     }
@@ -40,8 +52,11 @@ public class ServerPopupManagerTests
     public void NoticeShowsOncePerRunAndOnlyWithAName()
     {
         using var host = EngineTestHost.Create(1);
+        NoticeScene();
         var notice = Notice();
         Assert.True(ServerPopupManager.OpenNotice(notice));
+        Assert.False(ServerPopupManager.OpenNotice(notice));
+        host.Step(3);
         Assert.False(ServerPopupManager.OpenNotice(notice));
         Assert.False(ServerPopupManager.OpenNotice(new ServerNoticeInfo { notice_name = "" }));
     }
@@ -56,10 +71,34 @@ public class ServerPopupManagerTests
         using var host = EngineTestHost.Create(1);
         var seen = new List<string>();
         Application.urlOpener = seen.Add;
+        NoticeScene();
         ServerPopupManager.OpenNotice(Notice(actions: new() { ["OpenURL"] = url, ["OpenStore"] = "1" }));
+        host.Step(3);
 
         ServerPopupManager.PopupAction();
 
         Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, seen);
+    }
+
+    [Fact]
+    public void ANoticeAskedWhileAnotherPopupOpensWaitsAndCountsAsShownOnlyOnScreen()
+    {
+        using var host = EngineTestHost.Create(1);
+        var scene = NoticeScene();
+        var deferred = new List<Action>();
+        ServerPopupManager.deferOpen = deferred.Add;
+        scene.OpenPopup<NoticePopup>(NoticePopup.k_Path);      // still loading: a request now would be dropped
+        var notice = Notice();
+
+        Assert.True(ServerPopupManager.OpenNotice(notice));
+        Assert.False(ServerPopupManager.OpendPopup.ContainsKey(notice.notice_name));
+        Assert.Single(deferred);
+        Assert.False(ServerPopupManager.OpenNotice(notice));    // a second start answer does not queue it twice
+
+        host.Step(3);
+        deferred[0]();
+        host.Step(3);
+        Assert.True(ServerPopupManager.OpendPopup.ContainsKey(notice.notice_name));
+        Assert.Equal(2, scene.GetPopupCount());
     }
 }

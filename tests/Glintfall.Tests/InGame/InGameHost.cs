@@ -62,6 +62,19 @@ public sealed class InGameHost : IDisposable
         return condition();
     }
 
+    /// Steps with a short real pause per frame, for answers that come over the loopback network.
+    public bool StepUntilAnswered(Func<bool> condition, double seconds = 20)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds) return false;
+            Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     public T WaitFor<T>() where T : Popup
     {
         Assert.True(StepUntil(() => Top is T && !Scene.OpeningPopup()), "no " + typeof(T).Name + "; open: " + string.Join(",", Scene.GetPopupNames()));
