@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using System.Security.Cryptography;
 using System.Text;
@@ -20,23 +21,32 @@ public sealed class LocalReceipts : IReceiptValidator
 
     public LocalReceipts(byte[] key) => _key = key;
 
+    /// <summary>
+    /// The device's key. A key file that cannot be read is moved aside and reported, never written over:
+    /// receipts signed with it would otherwise all fail for good.
+    /// </summary>
     public static LocalReceipts ForDevice(string storeDir)
     {
         Directory.CreateDirectory(storeDir);
         var path = Path.Combine(storeDir, "device.key");
-        byte[] key = null;
-        try
+        var text = QNAtomicFile.ReadAllText(path);
+        if (text != null)
         {
-            var text = QNAtomicFile.ReadAllText(path);
-            if (!string.IsNullOrWhiteSpace(text)) key = Convert.FromBase64String(text.Trim());
+            byte[] key = null;
+            try { key = Convert.FromBase64String(text.Trim()); }
+            catch (FormatException) { }
+            if (key is { Length: >= 32 }) return new LocalReceipts(key);
+            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            File.Move(path, aside, true);
+            QNConsole.LogError("[LocalStore] device key unreadable; kept aside as " + aside + "; receipts signed with it will be refused");
         }
-        catch (FormatException) { }
-        if (key == null || key.Length < 32)
+        else if (File.Exists(Path.Combine(storeDir, "transactions.json")))
         {
-            key = RandomNumberGenerator.GetBytes(32);
-            QNAtomicFile.WriteAllText(path, Convert.ToBase64String(key));
+            QNConsole.LogError("[LocalStore] device key missing beside existing purchases; their receipts will be refused");
         }
-        return new LocalReceipts(key);
+        var fresh = RandomNumberGenerator.GetBytes(32);
+        QNAtomicFile.WriteAllText(path, Convert.ToBase64String(fresh));
+        return new LocalReceipts(fresh);
     }
 
     public string Sign(string productId, string transactionId, DateTime purchaseTimeUtc)

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
@@ -49,9 +50,12 @@ public sealed class LocalTransactionLog
             var text = QNAtomicFile.ReadAllText(_path);
             if (!string.IsNullOrWhiteSpace(text)) return JsonSerializer.Deserialize<List<LocalTransaction>>(text) ?? new();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            QNConsole.LogError("[LocalStore] transaction records unreadable: " + e.Message);
+            // Kept aside, not emptied over: the purchases in it can still be found by hand.
+            var aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            File.Move(_path, aside, true);
+            QNConsole.LogError("[LocalStore] transaction records unreadable (" + e.Message + "); kept aside as " + aside);
         }
         return new List<LocalTransaction>();
     }

@@ -6,8 +6,10 @@ namespace Glintfall.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Test seam: runs after the temporary file is written and before the rename.</summary>
-    internal static Action<string> beforeRename;
+    /// <summary>Crash-test seam: runs after the temporary file is on disk and before the rename.</summary>
+    public static Action<string> beforeRename;
+    /// <summary>Crash-test seam: runs once the new file is in place.</summary>
+    public static Action<string> afterRename;
 
     public static void WriteAllBytes(string path, byte[] bytes)
     {
@@ -29,6 +31,7 @@ public static class AtomicFile
                 catch (PlatformNotSupportedException) { File.Copy(path, bak, true); File.Move(tmp, path, true); }
             }
             else File.Move(tmp, path);
+            afterRename?.Invoke(path);
         }
         finally
         {

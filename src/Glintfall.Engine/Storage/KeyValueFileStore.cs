@@ -22,6 +22,15 @@ public sealed class KeyValueFileStore
         return new KeyValueFileStore(Path.Combine(DataPaths.deviceDir, name + ".json"));
     }
 
+    KeyValueFileStore(TypedValueFile file) => _file = file;
+
+    /// <summary>Reads a store file without touching it (a damaged file is not moved aside); null when it cannot be read.</summary>
+    public static KeyValueFileStore ReadOnly(string filePath)
+    {
+        var file = new TypedValueFile(filePath);
+        return file.TryLoadUntouched() ? new KeyValueFileStore(file) : null;
+    }
+
     public string filePath => _file.path;
     /// <summary>Null when the file loaded cleanly (or did not exist); otherwise what went wrong and what was done.</summary>
     public string loadProblem => _file.loadProblem;

@@ -89,6 +89,14 @@ internal sealed class TypedValueFile
         Debug.LogError("Storage: " + problem);
     }
 
+    /// <summary>Loads the file for reading only; false when it is missing or cannot be read.</summary>
+    public bool TryLoadUntouched()
+    {
+        _values.Clear();
+        _order.Clear();
+        return path != null && File.Exists(path) && TryParseFile(path, out _);
+    }
+
     bool TryParseFile(string file, out string error)
     {
         error = null;

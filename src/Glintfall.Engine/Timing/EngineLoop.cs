@@ -167,6 +167,7 @@ public static class EngineLoop
         TweenAnimation.ResetStatics();
         Tweens.ResetStatics();
         AtomicFile.beforeRename = null;
+        AtomicFile.afterRename = null;
         s_drawList.Clear();
         renderBackend = null;
         beforeFrame = null;

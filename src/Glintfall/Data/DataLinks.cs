@@ -35,6 +35,8 @@ public static class DataLinks
     /// Raised when a remote save was dropped, so whoever waits for its answer hears a failure.
     public static Action remoteSaveFailed;
     public static Action<bool> setForceGameCenterPass;
+    /// The store transaction being credited right now, or null outside a store's purchase answer.
+    public static Func<string> getPurchaseTransactionId;
     /// Unlocks an achievement by its id setting; the callback tells whether it succeeded.
     public static Action<string, Action<bool>> unlockAchievement;
 
@@ -80,6 +82,19 @@ public static class DataLinks
         crashLogException?.Invoke(e);
     }
 
+    /// Runs a call into another room; a throw there is logged and goes no further.
+    public static void Safely(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            try { LogException("[LocalData] listener failed: " + e.Message, e); } catch (Exception) { }
+        }
+    }
+
     public static IReadOnlyList<string> CostumeSortedIds() =>
         getCostumeSortedIds?.Invoke() ?? Array.Empty<string>();
 
@@ -102,7 +117,7 @@ public static class DataLinks
         selectLevel = null; getLevelMoveLimit = null; getLevelDifficulty = null;
         getGameSceneLevelNum = null; getRemainingMoves = null; getLeftGoals = null; useBoosterFree = null;
         getHostedUserId = null; setUserProperty = null; crashLog = null; crashLogException = null; cloud = null;
-        remoteSaveFailed = null; setForceGameCenterPass = null; unlockAchievement = null;
+        remoteSaveFailed = null; setForceGameCenterPass = null; getPurchaseTransactionId = null; unlockAchievement = null;
         resourceEvent = null; moneyEvent = null; funnelStep = null; endFunnel = null; playEndEvent = null;
         achievementEvent = null; newAchievementId = null;
         sendEndGame = null; setMyRankingName = null; clearRankings = null; closeLoadingPopupIfTop = null;

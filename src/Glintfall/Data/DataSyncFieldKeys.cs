@@ -13,6 +13,11 @@ public static class DataSyncFieldKeys
     public const string UserRequestCancellationTime = "user_request_cancellation_time";
     public const string UserLastLoginDay = "user_last_login_day";
 
+    /// Store transactions credited to this player (JSON list), written with the credit itself.
+    public const string PurchaseCreditedTransactions = "purchase_credited_transactions";
+    /// Credits not yet decided against this account's cloud copy (JSON list of [transaction, product]).
+    public const string PurchaseHeldCredits = "purchase_held_credits";
+
     public const string PlayDataWinProgressValue = "playdata_win_progress_value";
 
     public const string ConfigDeviceUtcNow = "config_device_utc_now";

@@ -20,17 +20,14 @@ public static class DataSyncSystem
     static string s_cloudReadUserId;
     static bool s_readFailed;
     static bool s_retryForce;
-    static readonly List<string> s_heldPurchases = new();
+    // A read asked for while another ran, kept when the account changed meanwhile.
+    static bool? s_refusedForce;
 
-    /// Held by start-up until its third phase; releasing it saves purchases credited meanwhile.
+    /// Held by start-up until its third phase.
     public static bool Loading
     {
         get => s_loading;
-        set
-        {
-            s_loading = value;
-            if (!value) ReleaseHeldPurchases();
-        }
+        set => s_loading = value;
     }
 
     /// Held while the cloud copy is read.
@@ -43,18 +40,26 @@ public static class DataSyncSystem
     public static bool IsCloudReadDone =>
         s_cloudReadUserId != null && s_cloudReadUserId == LocalData.User.UserId;
 
+    /// A purchase credited now is held until this account's cloud copy has decided.
+    public static bool IsCreditUndecided => Lock || !IsCloudReadDone;
+
     /// The last cloud read failed; it is tried again on the ten-minute event and on resume.
     public static bool IsCloudReadFailed => s_readFailed;
 
     public static void LoadAll(bool loadDB, bool forceSync)
     {
         foreach (var record in LocalData.All()) record.LoadData();
+        PurchaseCredits.LoadData();
         if (loadDB) _ = LoadJsonValueUserDatabaseAsync(forceSync);
     }
 
     public static void LoadDB(bool forceServerData)
     {
-        if (Lock) return;
+        if (Lock)
+        {
+            s_refusedForce = (s_refusedForce ?? false) || forceServerData;
+            return;
+        }
         Lock = true;
         _ = LoadJsonValueUserDatabaseAsync(forceServerData);
     }
@@ -124,22 +129,28 @@ public static class DataSyncSystem
         if (failed != null) MainThread.Post(failed);
     }
 
-    internal static void HoldPurchase(string productId) => s_heldPurchases.Add(productId);
-
-    static void ReleaseHeldPurchases()
-    {
-        if (IsSaveHeld || s_heldPurchases.Count == 0) return;
-        s_heldPurchases.Clear();
-        SaveAll(true);
-    }
-
     /// A user's store was opened after a switch of user id. A store that already holds that user's
     /// progress is loaded before any cloud decision; guest records only move into an empty store.
+    /// Purchases not yet decided against a cloud copy come along and are made again on loaded records.
     internal static void OnUserStoreOpened()
     {
         s_cloudReadUserId = null;
         s_readFailed = false;
-        if (SecurityDataStore.HasKey(DataSyncFieldKeys.UserId)) LoadAll(false, false);
+        var carried = PurchaseCredits.Snapshot();
+        if (SecurityDataStore.HasKey(DataSyncFieldKeys.UserId))
+        {
+            LoadAll(false, false);
+            LocalData.ReplayHeldCredits(carried.held);
+        }
+        else PurchaseCredits.LoadData();
+        PurchaseCredits.Merge(carried);
+        if (carried.held.Count > 0 || carried.credited.Count > 0)
+        {
+            LocalData.User.SaveData(false);
+            LocalData.Record.SaveData(false);
+            LocalData.Inventory.SaveData(false);
+            SecurityDataStore.ForceSave();
+        }
     }
 
     /// Reads the cloud copy and takes it over when the cloud rule says so; true when it was taken over.
@@ -147,12 +158,18 @@ public static class DataSyncSystem
     {
         var taken = false;
         var accountId = LocalData.User.UserId;
+        var otherAccount = false;
+        s_refusedForce = null;
         try
         {
             var reading = ReadCloudNodeAsync();
             while (!reading.IsCompleted) await Wait.Frames(1);
             var result = reading.Result;
-            switch (result.status)
+            // The player signed in to another account while this one was read: the copy is not theirs.
+            otherAccount = LocalData.User.UserId != accountId;
+            if (otherAccount)
+                DataLinks.Log("[DataSyncSystem] cloud copy dropped: the account changed while it was read");
+            else switch (result.status)
             {
                 case CloudReadStatus.Failed:
                     ReadFailed(forceSync, "[DataSyncSystem] cloud read failed: " + result.error);
@@ -174,13 +191,32 @@ public static class DataSyncSystem
         finally
         {
             Lock = false;
-            if (taken) ReplayHeldPurchases();
-            SaveAll(false);
+            var replayed = !otherAccount && IsCloudReadDone && SettleHeldCredits(taken);
+            // Credits made again on a copy the cloud does not have yet go out to it at once.
+            SaveAll(replayed);
             SecurityDataStore.ForceSave();
-            ReleaseHeldPurchases();
             if (LocalData.User.IsDeleting) DataLinks.queueAccountRestorePopup?.Invoke();
             onUpdateSync?.Invoke(taken);
+            var again = s_refusedForce;
+            s_refusedForce = null;
+            if (otherAccount) LoadDB(again ?? forceSync);
         }
+        return taken;
+    }
+
+    /// The account's copy has decided: held credits are made again on a copy that was taken over, and
+    /// the records with them and the emptied hold reach the file in one write, even while saves are
+    /// held, so a credit can be neither lost nor made twice by a later read.
+    static bool SettleHeldCredits(bool taken)
+    {
+        if (PurchaseCredits.Held.Count == 0) return false;
+        if (taken) LocalData.ReplayHeldCredits(PurchaseCredits.Held);
+        using (SecurityDataStore.Batch())
+        {
+            foreach (var record in LocalData.All()) record.SaveData(false);
+            PurchaseCredits.ReleaseHeld();
+        }
+        SecurityDataStore.ForceSave();
         return taken;
     }
 
@@ -218,6 +254,15 @@ public static class DataSyncSystem
     {
         SecurityDataStore.KeepBackup("before-cloud");
         var before = RecordJson.Encode(UserSyncData.FromLocal());
+        var local = PlayerProgress.Local;
+        var after = PlayerProgress.AfterTakeOver(copy);
+        if (after.LowersAny(local))
+        {
+            // A takeover that lowers anything the player earned keeps this copy for good, not just until
+            // the next takeover.
+            var kept = SecurityDataStore.KeepAside("kept-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json", before);
+            DataLinks.Log($"[DataSyncSystem] cloud copy lowers {local} to {after}; local copy kept in {kept}");
+        }
         try
         {
             LocalData.TakeOver(copy);
@@ -227,23 +272,18 @@ public static class DataSyncSystem
         {
             DataLinks.LogException("[DataSyncSystem] takeover failed, local data restored: " + e.Message, e);
             // Put the values back quietly: the hooks that just failed must not run again.
-            var local = UserSyncData.FromLocal();
-            foreach (var r in local.Parts()) r.detached = true;
+            var records = UserSyncData.FromLocal();
+            foreach (var r in records.Parts()) r.detached = true;
             try
             {
                 LocalData.TakeOver(UserSyncData.Decode(before));
             }
             finally
             {
-                foreach (var r in local.Parts()) r.detached = false;
+                foreach (var r in records.Parts()) r.detached = false;
             }
             return false;
         }
-    }
-
-    static void ReplayHeldPurchases()
-    {
-        foreach (var productId in s_heldPurchases) LocalData.CreditPurchase(productId, true);
     }
 
     static void ReadSucceeded(string accountId)
@@ -325,7 +365,7 @@ public static class DataSyncSystem
         LocalData.ClearData();
         s_cloudReadUserId = null;
         s_readFailed = false;
-        s_heldPurchases.Clear();
+        PurchaseCredits.ResetStatics();
     }
 
     public static void ResetStatics()
@@ -338,6 +378,6 @@ public static class DataSyncSystem
         s_cloudReadUserId = null;
         s_readFailed = false;
         s_retryForce = false;
-        s_heldPurchases.Clear();
+        s_refusedForce = null;
     }
 }

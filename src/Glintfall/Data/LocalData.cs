@@ -186,44 +186,73 @@ public static class LocalData
 
     public static bool IsClearedLevelNum(int levelNum) => User.IsAllLevelCompleted || levelNum < User.CurrentLevelNum;
 
-    /// Credits a store purchase. While saving is held off the purchase is also kept aside, so a cloud
-    /// copy that replaces the records cannot swallow it.
+    /// Credits a store purchase. The credit and the mark that its transaction was credited go to the
+    /// player's store in one write, also while whole saves are held (start-up, cloud read). A credit made
+    /// before this account's cloud copy has decided is held, so a takeover by the copy cannot swallow it.
     public static void PurchaseItems(string productId)
     {
-        CreditPurchase(productId, false);
-        DataLinks.cloud?.RecordInappPurchase(productId);
-        if (DataSyncSystem.IsSaveHeld) DataSyncSystem.HoldPurchase(productId);
+        var transactionId = DataLinks.getPurchaseTransactionId?.Invoke() ?? "";
+        if (PurchaseCredits.Contains(transactionId)) return;
+        using (SecurityDataStore.Batch())
+        {
+            PurchaseCredits.Record(transactionId, productId, DataSyncSystem.IsCreditUndecided);
+            CreditPurchase(productId, false);
+        }
+        SecurityDataStore.ForceSave();
+        DataLinks.Safely(() => DataLinks.cloud?.RecordInappPurchase(productId));
         DataSyncSystem.SaveAll(true);
     }
 
     internal static bool replaying;
 
-    /// The record changes of a purchase; a replay (after a cloud takeover) sends no analytics again.
+    /// The record changes of a purchase, written into the store image (the caller flushes); a replay
+    /// (after a cloud takeover) sends no analytics again.
     internal static void CreditPurchase(string productId, bool replay)
     {
         replaying = replay;
         try
         {
-            using (SecurityDataStore.Batch())
+            var now = Utils.GetUtcNow().ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture);
+            if (!User.IsInAppPurchased) Record.FirstPurchase = now;
+            Record.LastPurchase = now;
+            User.IsInAppPurchased = true;
+            Inventory.AddCoins(false, EconomyData.GetGoldForPurchase(productId), false, "IAPShop", productId);
+            if (productId == EconomyData.PackageProductId)
             {
-                var now = Utils.GetUtcNow().ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture);
-                if (!User.IsInAppPurchased) Record.FirstPurchase = now;
-                Record.LastPurchase = now;
-                User.IsInAppPurchased = true;
-                Inventory.AddCoins(false, EconomyData.GetGoldForPurchase(productId), false, "IAPShop", productId);
-                if (productId == EconomyData.PackageProductId)
-                {
-                    Inventory.AddItem(InventoryItemType.Shuffle, EconomyData.GetBoosterAmountForPurchase(productId, BoosterType.Shuffle), false, "IAPShop", productId);
-                    Inventory.AddItem(InventoryItemType.Move5, EconomyData.GetBoosterAmountForPurchase(productId, BoosterType.Move5), false, "IAPShop", productId);
-                }
-                SaveLocally(User);
-                SaveLocally(Record);
+                Inventory.AddItem(InventoryItemType.Shuffle, EconomyData.GetBoosterAmountForPurchase(productId, BoosterType.Shuffle), false, "IAPShop", productId);
+                Inventory.AddItem(InventoryItemType.Move5, EconomyData.GetBoosterAmountForPurchase(productId, BoosterType.Move5), false, "IAPShop", productId);
             }
+            User.SaveData(false);
+            Record.SaveData(false);
+            Inventory.SaveData(false);
         }
         finally
         {
             replaying = false;
         }
+    }
+
+    /// Makes the held credits again on records that a cloud copy (or another store) just replaced.
+    internal static void ReplayHeldCredits(IEnumerable<PurchaseCredits.HeldCredit> held)
+    {
+        foreach (var credit in held) CreditPurchase(credit.productId, true);
+    }
+
+    /// Tells listeners about a change; one that throws is logged and cannot undo the change or stop
+    /// the others.
+    internal static void Notify(Action handlers)
+    {
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+            DataLinks.Safely((Action)handler);
+    }
+
+    internal static void NotifyCoin(int before, int after)
+    {
+        var handlers = onUpdateCoin;
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+            DataLinks.Safely(() => ((Action<int, int>)handler)(before, after));
     }
 
     public static void BuyBoosterItem(BoosterType boosterType, int slotNum)
@@ -252,13 +281,14 @@ public static class LocalData
 
     public static void CheckResetDay() { }
 
-    /// The cloud rule: does the cloud copy replace the local data?
+    /// The cloud rule: does the cloud copy replace the local data? A device without this account's
+    /// records takes it; otherwise only a copy with more progress does.
     public static bool IsSyncData(UserSyncData syncData)
     {
         if (syncData?.user == null) return false;
         var storedId = SecurityDataStore.GetString(DataSyncFieldKeys.UserId, "");
         if (storedId != syncData.user.UserId) return true;
-        return syncData.record != null && Record.PlayCount < syncData.record.PlayCount;
+        return PlayerProgress.AfterTakeOver(syncData).CompareTo(PlayerProgress.Local) > 0;
     }
 
     /// Takes over the parts a cloud copy holds, in the fixed order.

@@ -113,9 +113,9 @@ public class LocalInventoryData : DataRecord, IDataSyncData
         else if (free) FreeCoins += amount;
         else PaidCoins += amount;
 
-        if (!LocalData.replaying) DataLinks.moneyEvent?.Invoke(free ? "FreeGold" : "PaidGold", amount, reason, reason_detail);
         LocalData.Record.TotalGoldEarnded = LocalRecordData.SaturatingAdd(LocalData.Record.TotalGoldEarnded, amount);
-        LocalData.onUpdateCoin?.Invoke(before, Coins);
+        if (!LocalData.replaying) DataLinks.Safely(() => DataLinks.moneyEvent?.Invoke(free ? "FreeGold" : "PaidGold", amount, reason, reason_detail));
+        LocalData.NotifyCoin(before, Coins);
         Persist(save);
     }
 
@@ -133,7 +133,7 @@ public class LocalInventoryData : DataRecord, IDataSyncData
             FreeCoins = 0;
         }
         LocalData.Record.TotalGoldSpent = LocalRecordData.SaturatingAdd(LocalData.Record.TotalGoldSpent, amount);
-        LocalData.onUpdateCoin?.Invoke(before, Coins);
+        LocalData.NotifyCoin(before, Coins);
         Persist(save);
     }
 
@@ -145,9 +145,9 @@ public class LocalInventoryData : DataRecord, IDataSyncData
         if (!string.IsNullOrEmpty(reason) && !LocalData.replaying)
         {
             var name = BoosterEventName(booster);
-            DataLinks.resourceEvent?.Invoke(name, name, addAmount, count, reason, reason_detail);
+            DataLinks.Safely(() => DataLinks.resourceEvent?.Invoke(name, name, addAmount, count, reason, reason_detail));
         }
-        LocalData.onItemsUpdate?.Invoke();
+        LocalData.Notify(LocalData.onItemsUpdate);
         Persist(save);
     }
 

@@ -68,6 +68,11 @@ public static class SecurityDataStore
             s_flushWanted = true;
             return true;
         }
+        if (!s_store.hasUnsavedChanges)
+        {
+            PurchaseCredits.Flushed();
+            return true;
+        }
         var errorsBefore = Debug.errors.Count;
         bool saved;
         try
@@ -84,6 +89,7 @@ public static class SecurityDataStore
             var errors = Debug.errors;
             LogFailureOnce(errors.Count > errorsBefore ? errors[^1] : "the disk refused the write");
         }
+        else PurchaseCredits.Flushed();
         return saved;
     }
 
@@ -127,6 +133,23 @@ public static class SecurityDataStore
         catch (Exception e)
         {
             DataLinks.LogException("[SecurityDataStore] backup failed: " + e.Message, e);
+            return null;
+        }
+    }
+
+    /// Writes a text beside the open store's file (suffix after its name); the path, or null.
+    public static string KeepAside(string suffix, string text)
+    {
+        if (!initialized || s_path == null) return null;
+        try
+        {
+            var path = s_path + "." + suffix;
+            AtomicFile.WriteAllText(path, text ?? "");
+            return path;
+        }
+        catch (Exception e)
+        {
+            DataLinks.LogException("[SecurityDataStore] keeping a copy aside failed: " + e.Message, e);
             return null;
         }
     }

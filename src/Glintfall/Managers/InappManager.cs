@@ -122,31 +122,49 @@ public class InappManager : Component
         if (services == null) return;
         var item = GetInappProcessItem(productId);
         var delayed = item is { isPurchaseDelayed: true };
-        services.CloseLoadingPopupIfTop();
-
-        if (result)
+        try
         {
-            services.PurchaseItems(productId);
-            if (item != null) item.hasReceivedItem = true;
-            var message = productId == k_PackageProductId
-                ? services.GetText(k_PackageText)
-                : string.Format(services.GetText(k_GoldText), services.GetGoldForPurchase(productId));
-            if (item != null && !delayed) services.OpenPurchaseCompletePopup(message);
-            else services.QueueSystemConfirm(message);
+            services.CloseLoadingPopupIfTop();
+            if (result)
+            {
+                services.PurchaseItems(productId);
+                if (item != null) item.hasReceivedItem = true;
+                ShowCredited(productId, item != null && !delayed);
+            }
+            else
+            {
+                if (item != null)
+                {
+                    var text = services.GetText(k_FailText);
+                    if (delayed) services.QueueSystemConfirm(text);
+                    else services.OpenCommonConfirm(text);
+                }
+                if (!services.StoreInitialized) services.InitializePurchasing();
+            }
         }
-        else
+        finally
         {
+            // The credit stands whatever the popup or the analytics do after it; the item goes either way.
             if (item != null)
             {
-                var text = services.GetText(k_FailText);
-                if (delayed) services.QueueSystemConfirm(text);
-                else services.OpenCommonConfirm(text);
+                RemoveProcessItem(item);
+                if (item.hasReceivedItem) SendSalesHistory(item);
             }
-            if (!services.StoreInitialized) services.InitializePurchasing();
         }
+    }
 
-        if (item == null) return;
-        if (item.hasReceivedItem) AnalyticsEvent.Send(new SalesHistoryAnalytics(item));
-        RemoveProcessItem(item);
+    static void ShowCredited(string productId, bool asPopup)
+    {
+        var message = productId == k_PackageProductId
+            ? services.GetText(k_PackageText)
+            : string.Format(services.GetText(k_GoldText), services.GetGoldForPurchase(productId));
+        if (asPopup) services.OpenPurchaseCompletePopup(message);
+        else services.QueueSystemConfirm(message);
+    }
+
+    static void SendSalesHistory(InappProcessItem item)
+    {
+        try { AnalyticsEvent.Send(new SalesHistoryAnalytics(item)); }
+        catch (Exception e) { Glintfall.Engine.Debug.LogError("[InappManager] sales history: " + e.Message); }
     }
 }

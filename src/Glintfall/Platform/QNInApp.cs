@@ -10,7 +10,7 @@ namespace Glintfall.Platform;
 /// <summary>
 /// Store purchasing. A purchase is confirmed to the store only once its credit has been stored and flushed;
 /// a transaction already credited is confirmed without a second credit; a receipt that fails the store's
-/// signature check is refused.
+/// signature check, or cannot be checked, is not confirmed: it stays with the store and is reported.
 /// </summary>
 public class QNInApp : Component, IStoreListener
 {
@@ -126,6 +126,9 @@ public class QNInApp : Component, IStoreListener
         QNEvents.Raise(QNEvents.onInAppPurchase, false, id);
     }
 
+    /// <summary>The transaction whose credit is being made, while its success event runs.</summary>
+    public static string creditingTransactionId { get; private set; }
+
     public StorePurchaseResult ProcessPurchase(StorePurchaseArgs args)
     {
         var product = args?.purchasedProduct;
@@ -133,28 +136,51 @@ public class QNInApp : Component, IStoreListener
         var transactionId = product?.transactionID ?? "";
         QNConsole.Log("[QNInApp] ProcessPurchase - Product: " + id);
 
-        if (QNPurchaseLedger.IsCredited(transactionId))
+        // Refused or uncheckable: the store keeps it and hands it back, so a later check can still pass.
+        if (!ReceiptIsValid(product, out var why))
+        {
+            QNCrashlytics.Log("[QNInApp] ProcessPurchase - receipt refused (" + why + "), kept pending - Product: " + id);
+            QNEvents.Raise(QNEvents.onInAppPurchase, false, id);
+            return StorePurchaseResult.Pending;
+        }
+        if (IsCredited(transactionId))
         {
             QNConsole.Log("[QNInApp] ProcessPurchase - already credited, confirming - Product: " + id);
-            return StorePurchaseResult.Complete;
-        }
-        if (!ReceiptIsValid(product))
-        {
-            QNConsole.Log("[QNInApp] ProcessPurchase - receipt refused - Product: " + id);
-            QNEvents.Raise(QNEvents.onInAppPurchase, false, id);
-            return StorePurchaseResult.Complete;
+            return Confirmed(transactionId);
         }
 
         // A credit of this run that could not be flushed is not made again; only its flush is retried.
         if (!QNPurchaseLedger.IsCreditedUnconfirmed(transactionId))
         {
+            try
+            {
+                QNPurchaseLedger.BeginCredit(transactionId, id, UserId());
+            }
+            catch (Exception e)
+            {
+                QNCrashlytics.Log("[QNInApp] ProcessPurchase - ledger not written, kept pending : " + e.Message);
+                return StorePurchaseResult.Pending;
+            }
             if (HasPurchaseInProgress(id)) ReportPurchase(product);
             QNConsole.Log("[QNInApp] ProcessPurchase Complete - Product: " + id);
-            if (QNEvents.Raise(QNEvents.onInAppPurchase, true, id) == 0)
+            int handled;
+            creditingTransactionId = transactionId;
+            try
+            {
+                handled = QNEvents.Raise(QNEvents.onInAppPurchase, true, id);
+            }
+            finally
+            {
+                creditingTransactionId = null;
+            }
+            // What counts is whether the credit was made, not whether everything after it went well.
+            var state = CreditState("", transactionId) ?? (handled > 0 ? QNCreditState.InMemory : QNCreditState.None);
+            if (state == QNCreditState.None)
             {
                 QNConsole.Log("[QNInApp] ProcessPurchase - nobody took the credit, kept pending - Product: " + id);
                 return StorePurchaseResult.Pending;
             }
+            if (state == QNCreditState.Stored) return Confirmed(transactionId);
             QNPurchaseLedger.MarkCreditedUnconfirmed(transactionId);
         }
         try
@@ -166,6 +192,13 @@ public class QNInApp : Component, IStoreListener
             QNCrashlytics.Log("[QNInApp] ProcessPurchase - credit not flushed, kept pending : " + e.Message);
             return StorePurchaseResult.Pending;
         }
+        if (CreditState("", transactionId) is { } after && after != QNCreditState.Stored)
+            return StorePurchaseResult.Pending;
+        return Confirmed(transactionId);
+    }
+
+    static StorePurchaseResult Confirmed(string transactionId)
+    {
         try
         {
             QNPurchaseLedger.MarkCredited(transactionId);
@@ -177,12 +210,55 @@ public class QNInApp : Component, IStoreListener
         return StorePurchaseResult.Complete;
     }
 
-    static bool ReceiptIsValid(StoreProduct product)
+    /// <summary>Credited before: by the ledger, or by the store of the user it was being credited to.</summary>
+    static bool IsCredited(string transactionId)
     {
-        if (product == null || !product.hasReceipt || string.IsNullOrEmpty(product.transactionID)) return false;
-        try { return QNSdk.ReceiptValidator != null && QNSdk.ReceiptValidator.Validate(product.receipt, product.definition?.Id, product.transactionID); }
+        if (QNPurchaseLedger.IsCredited(transactionId)) return true;
+        if (QNPurchaseLedger.TryGetCrediting(transactionId, out var crediting) &&
+            CreditState(crediting.userId, transactionId) == QNCreditState.Stored) return true;
+        return CreditState("", transactionId) == QNCreditState.Stored;
+    }
+
+    static QNCreditState? CreditState(string userId, string transactionId)
+    {
+        var hook = QNInAppLinks.getCreditState;
+        if (hook == null) return null;
+        try { return hook(userId ?? "", transactionId); }
         catch (Exception e)
         {
+            QNCrashlytics.LogException(e);
+            return QNCreditState.None;
+        }
+    }
+
+    static string UserId()
+    {
+        try { return QNInAppLinks.getUserId?.Invoke() ?? ""; }
+        catch (Exception) { return ""; }
+    }
+
+    static bool ReceiptIsValid(StoreProduct product, out string why)
+    {
+        why = "";
+        if (product == null || !product.hasReceipt || string.IsNullOrEmpty(product.transactionID))
+        {
+            why = "no receipt";
+            return false;
+        }
+        if (QNSdk.ReceiptValidator == null)
+        {
+            why = "no receipt check";
+            return false;
+        }
+        try
+        {
+            if (QNSdk.ReceiptValidator.Validate(product.receipt, product.definition?.Id, product.transactionID)) return true;
+            why = "signature or content does not match";
+            return false;
+        }
+        catch (Exception e)
+        {
+            why = "check failed: " + e.Message;
             QNConsole.Log("[QNInApp] receipt check failed: " + e.Message);
             return false;
         }

@@ -21,6 +21,8 @@ public static class QNInAppLinks
     public static Action<QNPurchaseReport> sendInapPurchase;
     /// <summary>Per-user store: write the credited goods to disk now.</summary>
     public static Action flushCredit;
+    /// <summary>How far the credit of a transaction got in a user's store ("" for the store open now).</summary>
+    public static Func<string, string, QNCreditState> getCreditState;
 
     public static void ResetStatics()
     {
@@ -30,5 +32,6 @@ public static class QNInAppLinks
         getUserId = null;
         sendInapPurchase = null;
         flushCredit = null;
+        getCreditState = null;
     }
 }

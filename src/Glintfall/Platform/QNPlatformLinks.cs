@@ -34,7 +34,15 @@ public static class QNPlatformLinks
             LocalData.User.SaveData(false);
             LocalData.Record.SaveData(false);
             LocalData.Inventory.SaveData(false);
+            PurchaseCredits.SaveData();
             if (!SecurityDataStore.ForceSave()) throw new IOException("the player's store could not be written");
         };
+        QNInAppLinks.getCreditState = (userId, transactionId) => PurchaseCredits.StateFor(userId, transactionId) switch
+        {
+            (_, true) => QNCreditState.Stored,
+            (true, _) => QNCreditState.InMemory,
+            _ => QNCreditState.None,
+        };
+        DataLinks.getPurchaseTransactionId = () => QNInApp.creditingTransactionId;
     }
 }

@@ -29,17 +29,40 @@ public class CloudSyncTests
         return LocalData.Inventory.FreeCoins == 1234;
     }
 
+    /// The progress rule: level reached, then paid gold, then free gold, then plays; a takeover that
+    /// lowers any of them keeps the local copy aside.
     [Theory]
-    [InlineData(40, 39, false)]
-    [InlineData(40, 40, false)]
-    [InlineData(40, 41, true)]
-    public void MorePlaysInTheCloudTakeOver(int local, int cloudWins, bool taken)
+    [InlineData(68, 0, 4271, 10, 34, 0, 2840, 200, false)] // many lost games online do not beat progress
+    [InlineData(30, 0, 600, 40, 30, 0, 600, 39, false)]
+    [InlineData(30, 0, 600, 40, 30, 0, 600, 40, false)]
+    [InlineData(30, 0, 600, 40, 30, 0, 600, 41, true)]
+    [InlineData(30, 0, 600, 40, 30, 0, 700, 1, true)] // more free gold wins over fewer plays
+    [InlineData(30, 0, 900, 40, 30, 50, 100, 1, true)] // paid gold before free gold
+    [InlineData(30, 80, 0, 40, 30, 50, 5000, 99, false)]
+    [InlineData(30, 900, 900, 90, 31, 0, 0, 0, true)] // a higher level decides alone
+    public void TheCopyWithMoreProgressTakesOver(int level, int paid, int free, int wins,
+        int cloudLevel, int cloudPaid, int cloudFree, int cloudWins, bool taken)
     {
-        var (f, cloud) = Returning(local);
+        var (f, cloud) = Returning(wins);
         using var _ = f;
-        cloud.Node = FakeCloud.Copy(k_Hosted, 30, cloudWins);
-        Assert.Equal(taken, Read(f));
-        Assert.Equal(taken ? cloudWins : local, LocalData.Record.TotalWin);
+        LocalData.User.CurrentLevelNum = level;
+        LocalData.Inventory.PaidCoins = paid;
+        LocalData.Inventory.FreeCoins = free;
+        DataSyncSystem.SaveAll(false);
+        cloud.Node = FakeCloud.Copy(k_Hosted, cloudLevel, cloudWins, cloudFree, cloudPaid);
+
+        DataSyncSystem.LoadDB(false);
+        f.host.StepUntil(() => !DataSyncSystem.Lock, 3000);
+
+        Assert.Equal(taken ? (cloudLevel, cloudPaid, cloudFree, cloudWins) : (level, paid, free, wins),
+            (LocalData.User.CurrentLevelNum, LocalData.Inventory.PaidCoins, LocalData.Inventory.FreeCoins, LocalData.Record.TotalWin));
+        var kept = Directory.GetFiles(f.dir, Path.GetFileName(SecurityDataStore.PathFor(k_Hosted)) + ".kept-*.json");
+        if (taken && (cloudLevel < level || cloudPaid < paid || cloudFree < free || cloudWins < wins))
+        {
+            var copy = UserSyncData.Decode(File.ReadAllText(Assert.Single(kept)));
+            Assert.Equal((level, paid, free), (copy.user.CurrentLevelNum, copy.inventory.PaidCoins, copy.inventory.FreeCoins));
+        }
+        else Assert.Empty(kept);
     }
 
     [Fact]
@@ -80,7 +103,7 @@ public class CloudSyncTests
     {
         var (f, cloud) = Returning(40);
         using var _ = f;
-        cloud.Node = FakeCloud.Copy(k_Hosted, 1, 39);
+        cloud.Node = FakeCloud.Copy(k_Hosted, 1, 39, freeCoins: 100);
         Assert.False(Read(f, force: true));
     }
 
@@ -196,6 +219,52 @@ public class CloudSyncTests
         Assert.Contains("node", cloud.writes);
         f.Restart(k_Hosted);
         Assert.Equal(950, LocalData.Inventory.PaidCoins);
+    }
+
+    [Fact]
+    public void APurchaseBeforeTheFirstReadSurvivesACrashAndTheTakeover()
+    {
+        var (f, cloud) = Returning(0);
+        using var _ = f;
+        DataLinks.getPurchaseTransactionId = () => "T-1";
+        LocalData.PurchaseItems("gold_01_gf");
+        Assert.Empty(cloud.writes); // nothing goes to the cloud before it has been read
+        f.Restart(k_Hosted); // the process dies before the sign-in read
+
+        cloud.Node = FakeCloud.Copy(k_Hosted, 30, 9, paidCoins: 50);
+        DataSyncSystem.LoadDB(false);
+        f.host.StepUntil(() => !DataSyncSystem.Lock);
+        Assert.Equal((30, 950), (LocalData.User.CurrentLevelNum, LocalData.Inventory.PaidCoins));
+
+        // Decided once: a later read of the same copy adds nothing, nor does the store handing it back.
+        f.Restart(k_Hosted);
+        DataSyncSystem.LoadDB(false);
+        f.host.StepUntil(() => !DataSyncSystem.Lock);
+        LocalData.PurchaseItems("gold_01_gf");
+        Assert.Equal(950, LocalData.Inventory.PaidCoins);
+        Assert.Contains("\"PaidCoins\":950", cloud.Node);
+    }
+
+    [Fact]
+    public void ACopyReadForAnotherAccountIsDroppedAndTheNewAccountIsRead()
+    {
+        var (f, cloud) = Returning(5);
+        using var _ = f;
+        cloud.mode = FakeCloud.Mode.Manual;
+        DataSyncSystem.LoadDB(false);
+        var firstRead = cloud.manual;
+
+        DataLinks.getHostedUserId = () => "hosted-8";
+        LocalData.User.ChangeUserId("hosted-8");
+        DataSyncSystem.LoadDB(false); // the sign-in's own read, refused while the first runs
+        firstRead.SetResult(CloudReadResult.Found(FakeCloud.Copy(k_Hosted, 30, 99)));
+        f.host.StepUntil(() => cloud.reads == 2);
+
+        Assert.Equal((1, 5), (LocalData.User.CurrentLevelNum, LocalData.Record.TotalWin));
+        Assert.True(DataSyncSystem.Lock);
+        cloud.manual.SetResult(CloudReadResult.Found(FakeCloud.Copy("hosted-8", 12, 3)));
+        f.host.StepUntil(() => !DataSyncSystem.Lock);
+        Assert.Equal(12, LocalData.User.CurrentLevelNum);
     }
 
     [Fact]

@@ -129,13 +129,59 @@ public class QNInAppTests
     [Theory]
     [InlineData("{\"Store\":\"LocalStore\",\"TransactionID\":\"FAKE.0001\",\"Payload\":\"e30=\",\"Signature\":\"AAAA\"}")]
     [InlineData("not a receipt")]
-    public void A_forged_receipt_is_refused_and_not_credited(string receipt)
+    public void A_forged_receipt_is_refused_not_credited_and_stays_pending_reported(string receipt)
     {
         using var h = Ready();
         var wallet = new Wallet();
         h.Fakes.Store.Complete("gold_06_gf", receipt);
         Assert.Empty(wallet.Credited);
         Assert.Equal(new[] { "purchase:False:gold_06_gf" }, h.Events);
+        Assert.Equal(StorePurchaseResult.Pending, h.Fakes.Store.Results[0].result);
+        Assert.Single(h.Fakes.Store.Pending);
+        Assert.Contains(h.LogLines, l => l.Contains("receipt refused"));
+    }
+
+    [Fact]
+    public void A_receipt_that_cannot_be_checked_stays_pending()
+    {
+        using var h = Ready();
+        var wallet = new Wallet();
+        QNSdk.ReceiptValidator = null;
+        h.Fakes.Store.Complete("gold_02_gf");
+        Assert.Empty(wallet.Credited);
+        Assert.Equal(StorePurchaseResult.Pending, h.Fakes.Store.Results[0].result);
+    }
+
+    [Fact]
+    public void A_throw_after_the_credit_leaves_it_credited_once()
+    {
+        using var h = Ready();
+        Glintfall.Data.LocalData.User.UserId = "u1";
+        Glintfall.Data.SecurityDataStore.Initialize("u1");
+        Glintfall.Data.DataSyncSystem.LoadAll(false, false);
+        QNPlatformLinks.BindRecords();
+        QNEvents.onInAppPurchase += (ok, id) =>
+        {
+            if (!ok) return;
+            Glintfall.Data.LocalData.PurchaseItems(id);
+            throw new System.InvalidOperationException("the popup broke");
+        };
+        h.Fakes.Store.LoseConfirmations = true;
+        h.Fakes.Store.Complete("gold_01_gf");
+        Assert.Equal(StorePurchaseResult.Complete, h.Fakes.Store.Results[0].result);
+
+        // handed back again (its confirmation was lost) and after a restart of the records
+        QNPlatform.InApp.RestoreTransactions(false);
+        h.Host.StepUntil(() => h.Events.Contains("restore:True"));
+        Glintfall.Data.SecurityDataStore.ResetStatics();
+        Glintfall.Data.LocalData.ClearData();
+        QNPurchaseLedger.ResetStatics();
+        Glintfall.Data.SecurityDataStore.Initialize("u1");
+        Glintfall.Data.DataSyncSystem.LoadAll(false, false);
+        QNPlatform.InApp.RestoreTransactions(false);
+        h.Host.StepUntil(() => h.Events.Count(e => e == "restore:True") == 2);
+        Assert.Equal(900, Glintfall.Data.LocalData.Inventory.PaidCoins);
+        Assert.All(h.Fakes.Store.Results, r => Assert.Equal(StorePurchaseResult.Complete, r.result));
     }
 
     [Fact]
