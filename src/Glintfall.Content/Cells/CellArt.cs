@@ -101,10 +101,11 @@ public static class CellArt
         c.DrawRoundRect(inner, radius * 0.8f, radius * 0.8f, SkiaKit.Vertical(inner, light, mid));
         SkiaKit.Gloss(c, inner, radius);
         c.DrawRoundRect(r, radius, radius, SkiaKit.Stroke(dark, Size * 0.025f));
-        var centre = small ? new SKPoint(Size * 0.25f, Size * 0.27f) : new SKPoint(Size * 0.5f, Size * 0.5f);
-        float s = small ? Size * 0.12f : Size * 0.25f;
+        // Under a special's mark the colour glyph moves to the corner, still big enough to tell apart.
+        var centre = small ? new SKPoint(Size * 0.29f, Size * 0.29f) : new SKPoint(Size * 0.5f, Size * 0.5f);
+        float s = small ? Size * 0.17f : Size * 0.25f;
         using var path = SkiaKit.GlyphPath(glyph, centre, s);
-        c.DrawPath(path, SkiaKit.Stroke(dark.WithAlpha(200), Size * (small ? 0.03f : 0.05f)));
+        c.DrawPath(path, SkiaKit.Stroke(dark.WithAlpha(220), Size * (small ? 0.04f : 0.05f)));
         c.DrawPath(path, SkiaKit.Fill(new SKColor(255, 255, 255, 235)));
     }
 
@@ -120,6 +121,17 @@ public static class CellArt
 
     /// The special of a group drawn over its cube, big enough to read at a glance.
     public static void MarkIcon(SKCanvas c, string mark)
+    {
+        // Drawn a little smaller towards the lower right, leaving the top left to the colour glyph.
+        c.Save();
+        c.Scale(k_MarkScale, k_MarkScale, Size * 0.96f, Size * 0.96f);
+        MarkShape(c, mark);
+        c.Restore();
+    }
+
+    const float k_MarkScale = 0.84f;
+
+    static void MarkShape(SKCanvas c, string mark)
     {
         var centre = new SKPoint(Size * 0.56f, Size * 0.56f);
         var ink = new SKColor(0x30, 0x10, 0x40);

@@ -72,21 +72,26 @@ public static class SkiaKit
                 p.CubicTo(o.X + s * 0.9f, o.Y - s * 0.1f, o.X + s * 0.5f, o.Y + s * 0.9f, o.X - s * 0.85f, o.Y + s * 0.75f);
                 break;
             case CellPalette.Glyph.Drop:
+                // A rain drop: pointed top, round belly; nothing like the crystal's rhombus.
                 p.MoveTo(o.X, o.Y - s);
-                p.LineTo(o.X + s * 0.85f, o.Y);
-                p.LineTo(o.X, o.Y + s);
-                p.LineTo(o.X - s * 0.85f, o.Y);
+                p.CubicTo(o.X + s * 0.2f, o.Y - s * 0.55f, o.X + s * 0.72f, o.Y - s * 0.12f, o.X + s * 0.72f, o.Y + s * 0.3f);
+                p.ArcTo(new SKRect(o.X - s * 0.72f, o.Y - s * 0.42f, o.X + s * 0.72f, o.Y + s * 1.02f), 0, 180, false);
+                p.CubicTo(o.X - s * 0.72f, o.Y - s * 0.12f, o.X - s * 0.2f, o.Y - s * 0.55f, o.X, o.Y - s);
                 p.Close();
                 break;
             case CellPalette.Glyph.Sun:
-                for (int i = 0; i < 16; i++)
+                // A round disc with loose rays, so it never reads as the gold star piece.
+                p.AddCircle(o.X, o.Y, s * 0.48f);
+                for (int i = 0; i < 8; i++)
                 {
-                    double a = Math.PI * 2 * i / 16 - Math.PI / 2;
-                    float rad = i % 2 == 0 ? s : s * 0.62f;
-                    var pt = new SKPoint(o.X + (float)Math.Cos(a) * rad, o.Y + (float)Math.Sin(a) * rad);
-                    if (i == 0) p.MoveTo(pt); else p.LineTo(pt);
+                    double a = Math.PI * 2 * i / 8;
+                    double half = 0.26;
+                    SKPoint At(double angle, float rad) => new(o.X + (float)Math.Cos(angle) * rad, o.Y + (float)Math.Sin(angle) * rad);
+                    p.MoveTo(At(a - half, s * 0.64f));
+                    p.LineTo(At(a, s * 1.02f));
+                    p.LineTo(At(a + half, s * 0.64f));
+                    p.Close();
                 }
-                p.Close();
                 break;
             case CellPalette.Glyph.Moon:
                 using (var outer = new SKPath())
