@@ -33,6 +33,8 @@ public partial class GameScene : BaseScene, IStageMapHost
     public GameObject boardMask;
     public Animator animBoardMask;
     public Camera inGameCamera, uiCamera;
+    /// The selected background behind the board (shown when the scene has loaded and when the shop picks one).
+    public BackGroundManager backGroundManager;
     public Transform transLeftMoveBoard, transRightMoveBoard;
     public TweenAnimation animLeftMoveBoard, animRightMoveBoard;
 
@@ -203,10 +205,15 @@ public partial class GameScene : BaseScene, IStageMapHost
         {
             InitCamera();
             InitScene(false, GamePlayMode);
+            if (backGroundManager != null) backGroundManager.StartGame();
             links.FunnelOnce("FirstIngameEnter");
             StartGame(GamePlayMode);
         }
-        else ResetLevelData(true, GamePlayMode);
+        else
+        {
+            if (backGroundManager != null) backGroundManager.StartGame();
+            ResetLevelData(true, GamePlayMode);
+        }
     }
 
     public void InitCamera()

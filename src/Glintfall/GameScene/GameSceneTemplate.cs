@@ -12,6 +12,7 @@ public static class GameSceneTemplate
     /// The board sits a little below the middle, under the display's top bar.
     public static readonly Vector3 k_LevelLocation = new(0, -0.35f, 0);
     public const float k_SlideDistance = 7f;
+    const int k_BackgroundOrder = -1000;
 
     public static void Register() => SceneManager.RegisterScene(k_SceneName, () => Build());
 
@@ -46,6 +47,13 @@ public static class GameSceneTemplate
         canvas.sortingLayerName = "UI";
         canvasObj.layer = LayerMask.NameToLayer("UI");
 
+        // The background follows the board's camera and is drawn before anything of the board.
+        var backgroundCanvas = Glintfall.UI.UIKit.Canvas("BackgroundCanvas", k_BackgroundOrder, "Default");
+        backgroundCanvas.transform.SetParent(root.transform, false);
+        backgroundCanvas.renderMode = RenderMode.ScreenSpaceCamera;
+        backgroundCanvas.worldCamera = cam;
+        var background = Glintfall.Managers.BackGroundManager.Build(backgroundCanvas.transform);
+
         var location = new GameObject("LevelLocation");
         location.transform.SetParent(root.transform, false);
         location.transform.position = k_LevelLocation;
@@ -78,6 +86,7 @@ public static class GameSceneTemplate
         var scene = root.AddComponent<GameScene>();
         scene.canvas = canvas;
         scene.inGameCamera = cam;
+        scene.backGroundManager = background;
         scene.uiCamera = uiCam;
         scene.levelLocation = location.transform;
         scene.board = board;
