@@ -14,14 +14,17 @@ public static class TurnBench
 
     public static int Run(string[] args)
     {
-        int turns = args.Length > 0 ? int.Parse(args[0]) : 2000;
+        int turns = args.Length > 0 && int.TryParse(args[0], out var t) ? t : 2000;
         // A goal of no known kind is never met, so the level runs for as many turns as asked.
         var level = Boards.Parse(k_Board, moves: 1_000_000, new Goal((GoalType)99, 1));
 
         using (var host = GameTestHost.Start(level, seed: 3, views: false))
         {
             Measure(host, 200, out _, out _, out _);
+            using var sampler = args.Contains("--alloc") ? new Support.AllocationSampler() : null;
+            sampler?.Start();
             Measure(host, turns, out var ms, out var bytes, out var frames);
+            sampler?.Stop();
             ms.Sort();
             var idle = Stopwatch.StartNew();
             host.Step(1000);
@@ -30,6 +33,7 @@ public static class TurnBench
             Console.WriteLine($"9x9 turn, no views, {ms.Count} turns: mean {ms.Average():F3} ms, p50 {ms[ms.Count / 2]:F3} ms, p99 {ms[(int)(ms.Count * 0.99)]:F3} ms");
             Console.WriteLine($"  frames per turn {frames.Average():F1}, empty frame {frameMs * 1000:F1} us, rules alone about {logic:F3} ms per turn");
             Console.WriteLine($"  allocations per turn: mean {bytes.Average() / 1024:F1} KiB");
+            sampler?.Print(25, turns * 1024.0, "KiB/turn");
         }
 
         using (var host = GameTestHost.Start(level, seed: 3))

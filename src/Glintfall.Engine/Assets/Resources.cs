@@ -13,7 +13,7 @@ public static class Resources
     static readonly Dictionary<string, Func<GameObject>> s_builders = new(StringComparer.Ordinal);
     static readonly Dictionary<string, EngineObject> s_assets = new(StringComparer.Ordinal);
     static readonly Dictionary<string, GameObject> s_templates = new(StringComparer.Ordinal);
-    static readonly HashSet<string> s_missing = new(StringComparer.Ordinal);
+    static readonly HashSet<(string path, Type type)> s_missing = new();
     [ThreadStatic] static bool s_quiet;
     static readonly List<ResourceRequest> s_requests = new();
     static readonly string[] s_textExt = { ".txt", ".tsv", ".json", ".bytes", ".csv", ".xml" };
@@ -27,7 +27,7 @@ public static class Resources
         if (!Normalize(path, out var p) || build == null) return;
         s_builders[p] = build;
         s_templates.Remove(p);
-        s_missing.Remove(p);
+        s_missing.RemoveWhere(k => k.path == p);
     }
 
     public static void RegisterSprite(string path, Sprite sprite) => RegisterAsset(path, sprite);
@@ -45,7 +45,7 @@ public static class Resources
         if (!Normalize(path, out var p) || asset == null) return;
         if (string.IsNullOrEmpty(asset.name)) asset.name = System.IO.Path.GetFileName(p);
         s_assets[Key(asset.GetType(), p)] = asset;
-        s_missing.Remove(p);
+        s_missing.RemoveWhere(k => k.path == p);
     }
 
     static string Key(Type t, string path) => BaseType(t).Name + ":" + path;
@@ -86,12 +86,37 @@ public static class Resources
     {
         result = null;
         if (string.IsNullOrWhiteSpace(path) || path.IndexOf('\0') >= 0) return false;
+        // the common case, a path already in its plain form, is taken as it is (looked up every frame)
+        if (IsPlain(path))
+        {
+            result = path;
+            return true;
+        }
         var p = path.Replace('\\', '/').Trim();
         if (p.StartsWith('/') || (p.Length >= 2 && p[1] == ':') || System.IO.Path.IsPathRooted(p)) return false;
         var parts = p.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0 || parts.Any(s => s == ".." || s == ".")) return false;
         result = string.Join('/', parts);
         return true;
+    }
+
+    /// Relative, '/'-separated, no empty, "." or ".." part, no backslash and nothing to trim.
+    static bool IsPlain(string p)
+    {
+        if (char.IsWhiteSpace(p[0]) || char.IsWhiteSpace(p[^1]) || (p.Length >= 2 && p[1] == ':')) return false;
+        int start = 0;
+        for (int i = 0; i <= p.Length; i++)
+        {
+            if (i < p.Length && p[i] != '/')
+            {
+                if (p[i] == '\\') return false;
+                continue;
+            }
+            int len = i - start;
+            if (len == 0 || (len == 1 && p[start] == '.') || (len == 2 && p[start] == '.' && p[start + 1] == '.')) return false;
+            start = i + 1;
+        }
+        return !System.IO.Path.IsPathRooted(p);
     }
 
     public static T Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
@@ -139,7 +164,7 @@ public static class Resources
 
     static object Missing(string p, Type type)
     {
-        if (!s_quiet && s_missing.Add(p + "|" + type.Name)) Debug.LogWarning($"Resources: nothing at '{p}' ({type.Name})");
+        if (!s_quiet && s_missing.Add((p, type))) Debug.LogWarning($"Resources: nothing at '{p}' ({type.Name})");
         return null;
     }
 

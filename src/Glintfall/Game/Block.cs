@@ -29,8 +29,14 @@ public class Block
     public bool alreadyBreak;
     public bool hitThisTurn;
     public bool needCheckAddMatchedBlock;
+    /// Marks left by group floods, so a walk knows what it has seen without a list look-up.
+    internal int visitStamp, memberStamp;
     float _moveDuration;
     Tween _moveTween;
+    Action _moveDone;
+    Action _onMoveComplete;
+    Action<Block> _onMoveCompleteBlock;
+    internal bool spare;
 
     public string BlockName => blockDef?.BlockName ?? string.Empty;
 
@@ -216,7 +222,14 @@ public class Block
 
     public void Hide() => GetEntity()?.Hide();
 
-    public void MoveWorldPostion(Vector3 target, float duration, Action onComplete)
+    public void MoveWorldPostion(Vector3 target, float duration, Action onComplete) =>
+        StartMove(target, duration, onComplete, null);
+
+    /// The same move, handing this block to the landing callback (one cached delegate serves every fall).
+    public void FallTo(Vector3 target, float duration, Action<Block> onComplete) =>
+        StartMove(target, duration, null, onComplete);
+
+    void StartMove(Vector3 target, float duration, Action onComplete, Action<Block> onCompleteBlock)
     {
         isMoving = true;
         _moveDuration = duration;
@@ -228,18 +241,54 @@ public class Block
         {
             isMoving = false;
             onComplete?.Invoke();
+            onCompleteBlock?.Invoke(this);
             return;
         }
-        _moveTween = view.transform.DOMove(target, duration).SetEase(Ease.InQuad).OnComplete(() =>
-        {
-            _moveTween = null;
-            isMoving = false;
-            // the view may have gone back to its pool meanwhile; only a view still ours is placed
-            if (GetEntity() != null && stageMap != null && pos.x >= 0)
-                GetEntity().transform.position = stageMap.GetWorldPostion(pos.x, pos.y);
-            if (owner != null) UpdateMark(owner.GetMatchedMark());
-            onComplete?.Invoke();
-        });
+        _onMoveComplete = onComplete;
+        _onMoveCompleteBlock = onCompleteBlock;
+        _moveTween = view.transform.DOMove(target, duration).SetEase(Ease.InQuad).OnComplete(_moveDone ??= MoveDone);
+    }
+
+    void MoveDone()
+    {
+        _moveTween = null;
+        isMoving = false;
+        // the view may have gone back to its pool meanwhile; only a view still ours is placed
+        if (GetEntity() != null && stageMap != null && pos.x >= 0)
+            GetEntity().transform.position = stageMap.GetWorldPostion(pos.x, pos.y);
+        if (owner != null) UpdateMark(owner.GetMatchedMark());
+        var done = _onMoveComplete;
+        var doneBlock = _onMoveCompleteBlock;
+        _onMoveComplete = null;
+        _onMoveCompleteBlock = null;
+        done?.Invoke();
+        doneBlock?.Invoke(this);
+    }
+
+    /// Back to the state of a new block, for reuse by the board's refill.
+    internal void ResetForReuse()
+    {
+        pos = new MapPos(-1, -1);
+        owner = null;
+        SetEntity(null);
+        stageMap = null;
+        blockDef = null;
+        finalMatchedMark = MatchedMark.None;
+        durability = 0;
+        maxDurability = -1;
+        colorType = ColorType.None;
+        dressColorType = ColorType.None;
+        itemName = string.Empty;
+        itemLevel = 0;
+        isMoving = false;
+        alreadyBreak = false;
+        hitThisTurn = false;
+        needCheckAddMatchedBlock = false;
+        _moveDuration = 0;
+        _moveTween = null;
+        _onMoveComplete = null;
+        _onMoveCompleteBlock = null;
+        spare = false;
     }
 
     public void Clear()
@@ -254,6 +303,7 @@ public class Block
 
     public void Destroy()
     {
+        var map = stageMap;
         if (stageMap != null && pos.x >= 0 && stageMap.GetBlock(pos.x, pos.y) == this)
             stageMap.SetBlock(pos.x, pos.y, null, false);
         Clear();
@@ -267,5 +317,6 @@ public class Block
             view.Explode();
             view.ReturnObject();
         }
+        map?.KeepDestroyed(this);
     }
 }

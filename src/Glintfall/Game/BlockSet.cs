@@ -29,6 +29,15 @@ public sealed class BlockSet : IEnumerable<Block>
 
     public List<Block> ToList() => new(_list);
 
+    /// The members in the order they were added; read-only use.
+    public List<Block> Items => _list;
+
+    public void Clear()
+    {
+        _set.Clear();
+        _list.Clear();
+    }
+
     public List<Block>.Enumerator GetEnumerator() => _list.GetEnumerator();
     IEnumerator<Block> IEnumerable<Block>.GetEnumerator() => _list.GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => _list.GetEnumerator();

@@ -103,7 +103,7 @@ public class GamePools : Component
 
     public void RestartGame() => ResetObjects();
 
-    public Block GetBlock(Level level, LevelBlock cell)
+    public Block GetBlock(Level level, LevelBlock cell, Block reuse = null)
     {
         var def = CellItemTable.GetBlockDef(cell.blockName);
         var color = cell.colorType;
@@ -111,7 +111,9 @@ public class GamePools : Component
         // an empty colour list is refused by the level validator; this keeps a hand-built level safe too
         if (def != null && def.IsUseColor(cell.durability) && color == ColorType.None && colors is { Count: > 0 })
             color = colors[ExRandom.Range(0, colors.Count)];
-        var block = new Block { itemName = cell.itemName ?? string.Empty, itemLevel = cell.itemLevel };
+        var block = reuse ?? new Block();
+        block.itemName = cell.itemName ?? string.Empty;
+        block.itemLevel = cell.itemLevel;
         ObjectPool pool = cell.durability == 1 && cell.itemName == CellItemName.Star ? starPool
             : cell.durability == 1 && cell.itemName == CellItemName.Crystal ? crystalPool
             : blockPool;

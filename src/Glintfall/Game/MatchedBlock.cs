@@ -1,3 +1,4 @@
+using System.Buffers;
 using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Engine;
@@ -34,10 +35,29 @@ public partial class MatchedBlock : IBlockGroup
     static GameScene Scene => GameScene.instance;
     static List<MatchedBlock> SceneGroups => Scene?.matchedBlocks;
 
+    // Groups are split and merged on every fall and landing, so dropped ones are kept for reuse. A dropped
+    // group is handed out again only in a later frame (code still running this frame may read it) and only
+    // when no block still names it as its owner.
+    static readonly Queue<MatchedBlock> s_spare = new();
+    const int k_MaxSpare = 512;
+    static readonly List<Block> s_collected = new();
+    static int s_stamp;
+    static int s_splitCall;
+    bool _retired;
+    int _retiredFrame;
+    int _bornIn;
+
     public MatchedBlock(StageMap stageMap, List<Block> addBlocks)
     {
-        _stageMap = stageMap;
         blocks = new List<Block>(Math.Max(1, addBlocks.Count));
+        Init(stageMap, addBlocks);
+    }
+
+    MatchedBlock() => blocks = new List<Block>(10);
+
+    void Init(StageMap stageMap, List<Block> addBlocks)
+    {
+        _stageMap = stageMap;
         foreach (var b in addBlocks)
         {
             if (b != null && IsLineMark(b.finalMatchedMark))
@@ -47,6 +67,79 @@ public partial class MatchedBlock : IBlockGroup
             }
         }
         AddBlocks(addBlocks);
+    }
+
+    void Init(StageMap stageMap, Block only)
+    {
+        _stageMap = stageMap;
+        if (only != null && IsLineMark(only.finalMatchedMark)) _finalMatchedMark = only.finalMatchedMark;
+        AddBlock(only, false);
+        UpdateMark();
+    }
+
+    /// A group of these blocks, as the constructor makes it, from the spare groups when one is free.
+    public static MatchedBlock Rent(StageMap stageMap, List<Block> addBlocks)
+    {
+        var g = TakeSpare();
+        if (g == null) return new MatchedBlock(stageMap, addBlocks);
+        g.Init(stageMap, addBlocks);
+        return g;
+    }
+
+    /// A group of one block.
+    public static MatchedBlock Rent(StageMap stageMap, Block only)
+    {
+        var g = TakeSpare() ?? new MatchedBlock();
+        g.Init(stageMap, only);
+        return g;
+    }
+
+    static MatchedBlock TakeSpare()
+    {
+        int frame = Time.frameCount;
+        while (s_spare.Count > 0 && s_spare.Peek()._retiredFrame != frame)
+        {
+            var g = s_spare.Dequeue();
+            if (!g.Unowned()) continue; // still named by a block: left to the collector as before
+            g.Reset();
+            return g;
+        }
+        return null;
+    }
+
+    bool Unowned()
+    {
+        foreach (var b in blocks) if (b != null && b.owner == this) return false;
+        return true;
+    }
+
+    void Reset()
+    {
+        blocks.Clear();
+        hittedBlocks.Clear();
+        matchedMark = MatchedMark.None;
+        nuclearLevel = 0;
+        trails.Clear();
+        _minX = _maxX = _minY = _maxY = _sizeX = _sizeY = 0;
+        _clickedPos = default;
+        _targetColor = ColorType.None;
+        _finalMatchedMark = MatchedMark.None;
+        _destroyMapPostions.Clear();
+        _stageMap = null;
+        _isDestorying = false;
+        _trailStrikes?.Clear();
+        _retired = false;
+        _bornIn = 0;
+    }
+
+    /// This group is out of the scene's list and no block belongs to it any more; a destroying group is
+    /// held by its turn, which hands it back itself.
+    public void Retire(bool evenDestroying = false)
+    {
+        if (_retired || (_isDestorying && !evenDestroying)) return;
+        _retired = true;
+        _retiredFrame = Time.frameCount;
+        if (s_spare.Count < k_MaxSpare) s_spare.Enqueue(this);
     }
 
     public MatchedMark GetMatchedMark() => matchedMark;
@@ -89,22 +182,29 @@ public partial class MatchedBlock : IBlockGroup
         if (block.owner == this) block.owner = null;
         block.UpdateMark(MatchedMark.None);
 
-        var splitted = new List<MatchedBlock>();
-        foreach (var m in blocks.ToArray())
+        int call = ++s_splitCall;
+        int count = blocks.Count;
+        var members = ArrayPool<Block>.Shared.Rent(Math.Max(1, count));
+        blocks.CopyTo(members);
+        int memberStamp = StampMembers();
+        for (int i = 0; i < count; i++)
         {
+            var m = members[i];
             if (InWindow(m) && m.owner == this)
             {
-                var collected = CollectConnected(m);
-                var group = new MatchedBlock(_stageMap, collected);
-                foreach (var c in collected) c.owner = group;
+                CollectConnected(m, memberStamp, s_collected);
+                var group = Rent(_stageMap, s_collected);
+                group._bornIn = call;
+                foreach (var c in s_collected) c.owner = group;
                 SceneGroups?.Add(group);
                 group.UpdateMark();
-                splitted.Add(group);
             }
-            else if (!InWindow(m) && m.owner != null && m.owner != this && !splitted.Contains(Of(m)))
+            else if (!InWindow(m) && m.owner != null && m.owner != this && !(Of(m) is { } own && own._bornIn == call))
             {
                 m.owner.RemoveBlock(m);
                 m.owner = null;
+                // the nested split stamped its own members; ours are stamped again
+                memberStamp = StampMembers();
             }
             else if (!InWindow(m) && m.owner == this)
             {
@@ -112,14 +212,26 @@ public partial class MatchedBlock : IBlockGroup
                 m.UpdateMark(MatchedMark.None);
             }
         }
+        ArrayPool<Block>.Shared.Return(members, clearArray: true);
+        Retire();
+    }
+
+    int StampMembers()
+    {
+        int stamp = ++s_stamp;
+        foreach (var b in blocks) b.memberStamp = stamp;
+        return stamp;
     }
 
     static readonly Queue<Block> s_queue = new();
 
     /// Breadth-first over this group's members that are still owned by it, starting at m.
-    List<Block> CollectConnected(Block m)
+    void CollectConnected(Block m, int memberStamp, List<Block> collected)
     {
-        var collected = new List<Block> { m };
+        collected.Clear();
+        collected.Add(m);
+        int visit = ++s_stamp;
+        m.visitStamp = visit;
         var queue = s_queue;
         queue.Clear();
         queue.Enqueue(m);
@@ -130,19 +242,26 @@ public partial class MatchedBlock : IBlockGroup
             {
                 if (!InWindow(p.x, p.y)) continue;
                 var n = _stageMap.GetBlock(p.x, p.y);
-                if (n == null || n.owner != this || !blocks.Contains(n) || collected.Contains(n)) continue;
+                if (n == null || n.owner != this || n.memberStamp != memberStamp || n.visitStamp == visit) continue;
+                n.visitStamp = visit;
                 collected.Add(n);
                 queue.Enqueue(n);
             }
         }
-        return collected;
     }
+
+    /// A fresh mark for visit stamps on blocks (floods use it instead of list look-ups).
+    public static int NextStamp() => ++s_stamp;
 
     public void Merge(MatchedBlock matchedBlock)
     {
         if (matchedBlock == null || matchedBlock == this) return;
-        foreach (var b in matchedBlock.blocks.ToArray())
+        int count = matchedBlock.blocks.Count;
+        var members = ArrayPool<Block>.Shared.Rent(Math.Max(1, count));
+        matchedBlock.blocks.CopyTo(members);
+        for (int i = 0; i < count; i++)
         {
+            var b = members[i];
             if (InWindow(b))
             {
                 if (!IsLineMark(_finalMatchedMark) && IsLineMark(matchedBlock._finalMatchedMark))
@@ -155,6 +274,7 @@ public partial class MatchedBlock : IBlockGroup
                 b.owner = null;
             }
         }
+        ArrayPool<Block>.Shared.Return(members, clearArray: true);
         UpdateMark();
     }
 

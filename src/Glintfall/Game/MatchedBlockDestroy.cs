@@ -1,4 +1,5 @@
 using Glintfall.Core;
+using System.Buffers;
 using System.Collections;
 using Glintfall.Data;
 using Glintfall.Engine;
@@ -12,6 +13,19 @@ public partial class MatchedBlock
     public const float k_Step2LineWait = 0.1f;
     public const float k_TrailTimeOut = 3f;
     const string k_TrailPath = "Particles/Game/SpeicalMatch/TrailColor{0}";
+    static readonly string[] s_trailPaths = new string[8];
+    static readonly BlockSet s_splash = new();
+    static readonly List<Block> s_splashOnly = new();
+    static readonly HashSet<MapPos> s_visited = new();
+    static readonly Queue<MapPos> s_cells = new();
+    BlockSet _shotExclude;
+
+    static string TrailPath(ColorType colour)
+    {
+        int c = (int)colour;
+        if (c < 0 || c >= s_trailPaths.Length) return string.Format(k_TrailPath, c);
+        return s_trailPaths[c] ??= string.Format(k_TrailPath, c);
+    }
 
     Dictionary<GameObject, Action> _trailStrikes;
 
@@ -47,7 +61,7 @@ public partial class MatchedBlock
             case MatchedMark.OneShot: DestroyAndMerge(_clickedPos, shot: true); break;
             default: DestroyConnectedBlocks(); break;
         }
-        yield return new WaitForSeconds(Step1Wait(_finalMatchedMark));
+        yield return GameScene.Wait(Step1Wait(_finalMatchedMark));
     }
 
     public IEnumerator DestroyStep2Async()
@@ -56,23 +70,23 @@ public partial class MatchedBlock
         {
             case MatchedMark.Bomb:
                 DestroyRing();
-                yield return new WaitForSeconds(0.2f);
+                yield return GameScene.Wait(0.2f);
                 break;
             case MatchedMark.OneShot:
                 DestroyOneShot();
-                yield return new WaitForSeconds(DestroyStep2Interval());
+                yield return GameScene.Wait(DestroyStep2Interval());
                 break;
             case MatchedMark.Horizontal:
             case MatchedMark.Vertical:
             case MatchedMark.Cross:
                 DestroyLines(_finalMatchedMark);
-                yield return new WaitForSeconds(DestroyStep2Interval());
+                yield return GameScene.Wait(DestroyStep2Interval());
                 break;
             case MatchedMark.ArcadeNuClear:
                 yield return DestroyArcadeNuclearAsync();
                 break;
             default:
-                yield return new WaitForSeconds(0.01f);
+                yield return GameScene.Wait(0.01f);
                 break;
         }
     }
@@ -86,26 +100,44 @@ public partial class MatchedBlock
     };
 
     /// Members first, then every splash-taking neighbour of any member, each once.
+    /// Shared scratch sets: a destroy step runs to its end before the next one starts.
     BlockSet CollectSplash()
     {
-        var exclude = new BlockSet(blocks);
+        var exclude = s_splash;
+        exclude.Clear();
+        foreach (var b in blocks) exclude.Add(b);
         foreach (var m in blocks) Scene.DestroyConnectedBlocks(m, exclude, false, true);
         return exclude;
     }
 
     List<Block> SplashOnly(BlockSet collected)
     {
-        var list = new List<Block>();
-        foreach (var b in collected) if (!blocks.Contains(b)) list.Add(b);
+        var list = s_splashOnly;
+        list.Clear();
+        int stamp = NextStamp();
+        foreach (var b in blocks) b.visitStamp = stamp;
+        foreach (var b in collected) if (b.visitStamp != stamp) list.Add(b);
         return list;
     }
+
+    /// A copy to walk while the walk changes the original; hand it back with ReturnCopy.
+    static Block[] Copy(List<Block> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<Block>.Shared.Rent(Math.Max(1, count));
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    static void ReturnCopy(Block[] copy) => ArrayPool<Block>.Shared.Return(copy, clearArray: true);
 
     void DestroyNoneStep1()
     {
         var set = CollectSplash();
-        var ordered = set.ToList();
-        Scene.PlayDestroyBlockSound(ordered);
-        foreach (var b in ordered) Scene.DestroyTile(b, false, true);
+        var ordered = Copy(set.Items, out int n);
+        Scene.PlayDestroyBlockSound(set.Items);
+        for (int i = 0; i < n; i++) Scene.DestroyTile(ordered[i], false, true);
+        ReturnCopy(ordered);
         Scene.ReDressCoverTiles();
     }
 
@@ -120,21 +152,27 @@ public partial class MatchedBlock
     void DestroyAndMerge(Vector3 target, bool shot)
     {
         var set = CollectSplash();
-        var members = blocks.ToArray();
-        for (int i = 0; i < members.Length; i++)
+        var members = Copy(blocks, out int count);
+        for (int i = 0; i < count; i++)
         {
             var member = members[i];
             var cell = member.pos;
             bool particle = !shot || i % 2 == 1;
             var view = Scene.ViewTransform(member);
             if (view == null) { OnMergeArrived(member, cell, particle); continue; }
-            view.DOMove(target, k_MergeTime).SetEase(Ease.InBack).OnComplete(() => OnMergeArrived(member, cell, particle));
+            MergeMove(view, target, member, cell, particle);
         }
-        Scene.PlayDestroyBlockSound(set.ToList());
-        foreach (var b in SplashOnly(set)) Scene.DestroyTile(b, !shot, true);
+        ReturnCopy(members);
+        Scene.PlayDestroyBlockSound(set.Items);
+        var splash = Copy(SplashOnly(set), out int splashCount);
+        for (int i = 0; i < splashCount; i++) Scene.DestroyTile(splash[i], !shot, true);
+        ReturnCopy(splash);
         Scene.ReDressCoverTiles();
         _stageMap.ResetAlreadyBreak();
     }
+
+    void MergeMove(Transform view, Vector3 target, Block member, MapPos cell, bool particle) =>
+        view.DOMove(target, k_MergeTime).SetEase(Ease.InBack).OnComplete(() => OnMergeArrived(member, cell, particle));
 
     void OnMergeArrived(Block member, MapPos cell, bool particle)
     {
@@ -148,8 +186,10 @@ public partial class MatchedBlock
     void DestroyConnectedBlocks()
     {
         var set = CollectSplash();
-        Scene.PlayDestroyBlockSound(set.ToList());
-        foreach (var b in SplashOnly(set)) Scene.DestroyTile(b, false, true);
+        Scene.PlayDestroyBlockSound(set.Items);
+        var splash = Copy(SplashOnly(set), out int n);
+        for (int i = 0; i < n; i++) Scene.DestroyTile(splash[i], false, true);
+        ReturnCopy(splash);
         Scene.ReDressCoverTiles();
         _stageMap.ResetAlreadyBreak();
     }
@@ -232,8 +272,10 @@ public partial class MatchedBlock
     public void SetArcadeNuClearHittedBlocks()
     {
         hittedBlocks.Clear();
-        var visited = new HashSet<MapPos>();
-        var queue = new Queue<MapPos>();
+        var visited = s_visited;
+        var queue = s_cells;
+        visited.Clear();
+        queue.Clear();
         foreach (var p in _destroyMapPostions)
         {
             visited.Add(p);
@@ -275,10 +317,11 @@ public partial class MatchedBlock
 
     void HitAll(List<Block> list, bool reverse)
     {
-        var copy = list.ToArray();
-        Scene.PlayDestroyBlockSound(new List<Block>(copy));
-        if (reverse) Array.Reverse(copy);
-        foreach (var b in copy) Scene.DestroyTile(b, false, true);
+        var copy = Copy(list, out int n);
+        Scene.PlayDestroyBlockSound(list);
+        if (reverse) Array.Reverse(copy, 0, n);
+        for (int i = 0; i < n; i++) Scene.DestroyTile(copy[i], false, true);
+        ReturnCopy(copy);
         Scene.ReDressCoverTiles();
     }
 
@@ -286,37 +329,49 @@ public partial class MatchedBlock
     {
         trails.Clear();
         SetShotHittedBlocks(_targetColor, _targetColor);
-        var exclude = new BlockSet(hittedBlocks);
-        bool[] soundPlayed = new bool[2];
-        foreach (var target in hittedBlocks.ToArray())
+        // the trails strike later and share this set, so it belongs to the group
+        var exclude = _shotExclude ??= new BlockSet();
+        exclude.Clear();
+        foreach (var b in hittedBlocks) exclude.Add(b);
+        bool soundSame = false, soundOther = false;
+        var targets = Copy(hittedBlocks, out int n);
+        for (int i = 0; i < n; i++)
         {
+            var target = targets[i];
             var colour = target.UseColor ? target.colorType : target.dressColorType;
-            int direction = colour == _targetColor ? 0 : 1;
-            bool playSound = !soundPlayed[direction];
-            soundPlayed[direction] = true;
-            LaunchTrail(target, exclude, direction == 1, playSound, colour);
+            bool other = colour != _targetColor;
+            bool playSound = other ? !soundOther : !soundSame;
+            if (other) soundOther = true;
+            else soundSame = true;
+            LaunchTrail(target, exclude, other, playSound, colour);
         }
+        ReturnCopy(targets);
+    }
+
+    static void Strike(Block target, BlockSet exclude)
+    {
+        Scene.DestroyConnectedBlocks(target, exclude, true, false);
+        Scene.DestroyTile(target, true, true);
+        Scene.ReDressCoverTiles();
     }
 
     void LaunchTrail(Block target, BlockSet exclude, bool direction, bool playSound, ColorType colour)
     {
-        void Strike()
-        {
-            Scene.DestroyConnectedBlocks(target, exclude, true, false);
-            Scene.DestroyTile(target, true, true);
-            Scene.ReDressCoverTiles();
-        }
-
-        var template = Resources.Load<GameObject>(string.Format(k_TrailPath, (int)_targetColor));
+        var template = Resources.Load<GameObject>(TrailPath(_targetColor));
         var targetView = Scene.ViewTransform(target);
         if (template == null || targetView == null)
         {
-            Strike();
+            Strike(target, exclude);
             return;
         }
+        FlyTrail(template, target, targetView, exclude, direction, playSound, colour);
+    }
+
+    void FlyTrail(GameObject template, Block target, Transform targetView, BlockSet exclude, bool direction, bool playSound, ColorType colour)
+    {
         var trail = EngineObject.Instantiate(template, _clickedPos, null);
         trails.Add(trail);
-        (_trailStrikes ??= new Dictionary<GameObject, Action>())[trail] = Strike;
+        (_trailStrikes ??= new Dictionary<GameObject, Action>())[trail] = () => Strike(target, exclude);
         trail.GetComponentInChildren<TrailRenderer>(true)?.Clear();
         var homing = trail.GetComponent<Homing>();
         if (homing == null)
@@ -324,7 +379,7 @@ public partial class MatchedBlock
             trails.Remove(trail);
             _trailStrikes?.Remove(trail);
             EngineObject.Destroy(trail);
-            Strike();
+            Strike(target, exclude);
             return;
         }
         homing.SetMove(_clickedPos.x, _clickedPos.y, targetView.gameObject, playSound, direction);
@@ -344,6 +399,7 @@ public partial class MatchedBlock
     /// Ends every trail still in flight at once, so a lost projectile never holds the turn.
     public void CompleteTrails()
     {
+        if (trails.Count == 0) return;
         foreach (var trail in trails.ToArray()) FinishTrail(trail);
     }
 
@@ -374,7 +430,7 @@ public partial class MatchedBlock
             if (i > 0) _stageMap.ResetAlreadyBreak();
             SetArcadeNuClearHittedBlocks();
             HitAll(hittedBlocks, reverse: true);
-            yield return new WaitForSeconds(InGameConfig.ArcadeNuclearDealy[Math.Min(i, InGameConfig.ArcadeNuclearDealy.Length - 1)]);
+            yield return GameScene.Wait(InGameConfig.ArcadeNuclearDealy[Math.Min(i, InGameConfig.ArcadeNuclearDealy.Length - 1)]);
         }
     }
 

@@ -115,13 +115,15 @@ public class StageMap
     }
 
     /// A block without a view, for boards built with no pools (tools and tests).
-    Block NewBareBlock(LevelBlock cell)
+    Block NewBareBlock(LevelBlock cell, Block reuse = null)
     {
         var def = CellItemTable.GetBlockDef(cell.blockName);
         var color = cell.colorType;
         if (def != null && def.IsUseColor(cell.durability) && color == ColorType.None && AvailableColors.Count > 0)
             color = AvailableColors[ExRandom.Range(0, AvailableColors.Count)];
-        var block = new Block { itemName = cell.itemName, itemLevel = cell.itemLevel };
+        var block = reuse ?? new Block();
+        block.itemName = cell.itemName;
+        block.itemLevel = cell.itemLevel;
         block.SetBlockDef(def, cell.durability, color, false);
         return block;
     }
@@ -174,13 +176,63 @@ public class StageMap
 
     public SpawnInfo CreateSpawnInfo(int x, int y) => new(x, y, CellItemName.Cube, ColorType.None, 1);
 
+    /// The same entry as CreateSpawnInfo, written into one the caller keeps for reuse.
+    public SpawnInfo CreateSpawnInfo(int x, int y, SpawnInfo into)
+    {
+        into.posX = x;
+        into.posY = y;
+        into.numEmpteies = -1;
+        into.blockName = CellItemName.Cube;
+        into.colorType = ColorType.None;
+        into.durability = 1;
+        return into;
+    }
+
     public Block CreateBlock(SpawnInfo info) =>
         CreateNewBlock(info.posX, info.posY, info.blockName, info.durability, info.colorType, true);
 
+    // Blocks destroyed during a turn are kept and reused by the refill of the next turn, so references
+    // still held to a destroyed block stay valid (and read as destroyed) until then.
+    readonly List<Block> _destroyedThisTurn = new();
+    readonly Stack<Block> _spareBlocks = new();
+    readonly LevelBlock _newCell = new();
+    const int k_MaxSpareBlocks = 1024;
+
+    internal void KeepDestroyed(Block block)
+    {
+        if (block.spare || block.GetType() != typeof(Block) || _destroyedThisTurn.Count >= k_MaxSpareBlocks) return;
+        block.spare = true;
+        _destroyedThisTurn.Add(block);
+    }
+
+    /// After the refill: this turn's destroyed blocks become free for the next one.
+    public void ReleaseDestroyedBlocks()
+    {
+        foreach (var b in _destroyedThisTurn)
+            if (_spareBlocks.Count < k_MaxSpareBlocks) _spareBlocks.Push(b);
+        _destroyedThisTurn.Clear();
+    }
+
+    Block TakeSpareBlock()
+    {
+        if (_spareBlocks.Count == 0) return null;
+        var b = _spareBlocks.Pop();
+        b.ResetForReuse();
+        return b;
+    }
+
     public Block CreateNewBlock(int x, int y, string blockName, int durability, ColorType colorType, bool syncPos)
     {
-        var cell = new LevelBlock { blockName = blockName, durability = durability, colorType = colorType, coverName = CellItemName.Empty };
-        var block = GamePools.instance != null ? GamePools.instance.GetBlock(CurrentLevel, cell) : NewBareBlock(cell);
+        var cell = _newCell;
+        cell.blockName = blockName;
+        cell.durability = durability;
+        cell.itemName = CellItemName.None;
+        cell.itemLevel = 0;
+        cell.coverName = CellItemName.Empty;
+        cell.coverDurability = 1;
+        cell.colorType = colorType;
+        var reuse = TakeSpareBlock();
+        var block = GamePools.instance != null ? GamePools.instance.GetBlock(CurrentLevel, cell, reuse) : NewBareBlock(cell, reuse);
         block.GetEntity()?.Spawn();
         block.SetStageCell(this);
         block.UpdateMark(MatchedMark.None);

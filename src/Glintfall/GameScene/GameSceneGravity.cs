@@ -11,8 +11,12 @@ public partial class GameScene
     {
         var map = targetStageMap;
         float cell = InGameConfig.CellSize;
-        var fallen = new List<Block>();
-        var highestStart = new float?[map.xSize];
+        var fallen = _fallen;
+        fallen.Clear();
+        if (_highestStart.Length < map.xSize) _highestStart = new float?[map.xSize];
+        var highestStart = _highestStart;
+        Array.Clear(highestStart);
+        var landed = _onBlockLanded ??= OnBlockLanded;
 
         for (int x = 0; x < map.xSize; x++)
             for (int y = map.ySize - 1; y >= 0; y--)
@@ -31,8 +35,7 @@ public partial class GameScene
                 if (highestStart[x] == null || c > highestStart[x]) highestStart[x] = c;
                 b.owner?.RemoveBlock(b);
                 // A block without a view lands at once, so its old cell is emptied before it moves.
-                var landing = b;
-                b.MoveWorldPostion(w, duration, () => OnBlockLanded(landing));
+                b.FallTo(w, duration, landed);
             }
 
         CheckSmartMatchStep3(fallen);
@@ -50,11 +53,18 @@ public partial class GameScene
             var start = new Vector3(top.x, top.y + cell * e.numEmpteies + lift, top.z);
             b.SetWorldPostion(start);
             var w = map.GetWorldPostion(e.posX, e.posY);
-            var landing = b;
-            b.MoveWorldPostion(w, FallDuration(start.y - w.y, cell), () => OnBlockLanded(landing));
+            b.FallTo(w, FallDuration(start.y - w.y, cell), landed);
             map.SetBlock(e.posX, e.posY, b, false);
         }
+        fallen.Clear();
+        map.ReleaseDestroyedBlocks();
     }
+
+    readonly List<Block> _fallen = new();
+    float?[] _highestStart = Array.Empty<float?>();
+    Action<Block> _onBlockLanded;
+    readonly List<SpawnInfo> _spawnList = new();
+    readonly List<SpawnInfo> _spawnSpare = new();
 
     /// The lowest empty cell below (x, y) reachable through falling or passable blocks; -1 when none.
     static int FallTarget(StageMap map, int x, int y)
@@ -80,7 +90,8 @@ public partial class GameScene
 
     List<SpawnInfo> RefillEntries(StageMap map)
     {
-        var list = new List<SpawnInfo>();
+        var list = _spawnList;
+        list.Clear();
         for (int x = 0; x < map.xSize; x++)
         {
             int n = 0;
@@ -95,7 +106,8 @@ public partial class GameScene
             for (int y = 0; y < bottom; y++)
             {
                 if (map.GetBlock(x, y) != null) continue;
-                var e = map.CreateSpawnInfo(x, y);
+                if (_spawnSpare.Count <= list.Count) _spawnSpare.Add(new SpawnInfo());
+                var e = map.CreateSpawnInfo(x, y, _spawnSpare[list.Count]);
                 e.numEmpteies = n--;
                 list.Add(e);
             }

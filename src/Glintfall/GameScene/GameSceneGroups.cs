@@ -11,6 +11,7 @@ public partial class GameScene
     public void InitMatchedBlocks()
     {
         ResetSuggestMatch();
+        foreach (var g in matchedBlocks) g.Retire();
         matchedBlocks.Clear();
         // Every block of the board loses its group, so nothing outside the window keeps a stale one.
         foreach (var b in stageMap.blocks)
@@ -21,15 +22,29 @@ public partial class GameScene
             {
                 var b = stageMap.GetBlock(x, y);
                 if (b == null || b.owner != null || b.isMoving) continue;
-                matchedBlocks.Add(new MatchedBlock(stageMap, GetMatches(b, stageMap)));
+                GetMatches(b, stageMap, _floodResult);
+                matchedBlocks.Add(MatchedBlock.Rent(stageMap, _floodResult));
             }
         foreach (var g in matchedBlocks) g.FinalMatchedMark();
     }
 
+    readonly List<Block> _floodResult = new();
+
     public List<Block> GetMatches(Block block, StageMap checkStage)
     {
-        var result = new List<Block> { block };
-        if (!block.CanMatch) return result;
+        var result = new List<Block>();
+        GetMatches(block, checkStage, result);
+        return result;
+    }
+
+    /// The flood into a list the caller owns (emptied first).
+    public void GetMatches(Block block, StageMap checkStage, List<Block> result)
+    {
+        result.Clear();
+        result.Add(block);
+        if (!block.CanMatch) return;
+        int visit = MatchedBlock.NextStamp();
+        block.visitStamp = visit;
         var queue = _floodQueue;
         queue.Clear();
         queue.Enqueue(block);
@@ -40,12 +55,12 @@ public partial class GameScene
             {
                 if (!checkStage.IsValidMatchPostion(p.x, p.y)) continue;
                 var n = checkStage.GetBlock(p.x, p.y);
-                if (n == null || n.isMoving || !block.IsSameMatch(n) || result.Contains(n)) continue;
+                if (n == null || n.isMoving || n.visitStamp == visit || !block.IsSameMatch(n)) continue;
+                n.visitStamp = visit;
                 result.Add(n);
                 queue.Enqueue(n);
             }
         }
-        return result;
     }
 
     /// A block that landed or lost its cover joins, merges or leaves the groups around it.
@@ -73,6 +88,7 @@ public partial class GameScene
                     var own = MatchedBlock.Of(block);
                     target.Remove(own);
                     g.Merge(own);
+                    own?.Retire();
                 }
                 else g.AddBlock(block, true);
             }
@@ -82,6 +98,6 @@ public partial class GameScene
             }
         }
         if (block.owner == null)
-            target.Add(new MatchedBlock(stageMap, new List<Block> { block }));
+            target.Add(MatchedBlock.Rent(stageMap, block));
     }
 }

@@ -22,7 +22,7 @@ public partial class GameScene
             foolishMatchCount = 0;
             return;
         }
-        foolishMatch = NotIncludeInBlockerOrGoal(GetDestroyBlocksWhenSimulate(matchedBlock, stageMap));
+        foolishMatch = NotIncludeInBlockerOrGoal(SimulateDestroy(matchedBlock, stageMap, _simulated));
         if (foolishMatch) foolishMatchCount++;
         else foolishMatchCount = 0;
     }
@@ -30,8 +30,9 @@ public partial class GameScene
     public void CheckSmartMatchStep2()
     {
         if (!foolishMatch) return;
-        foreach (var g in matchedBlocks.ToArray())
+        for (int i = 0; i < matchedBlocks.Count; i++)
         {
+            var g = matchedBlocks[i];
             if (g.blocks.Count < 2 || !g.blocks[0].CanMatch) continue;
             if (g.matchedMark != MatchedMark.None)
             {
@@ -39,7 +40,7 @@ public partial class GameScene
                 foolishMatch = false;
                 return;
             }
-            foolishMatch = NotIncludeInBlockerOrGoal(GetDestroyBlocksWhenSimulate(g, stageMap));
+            foolishMatch = NotIncludeInBlockerOrGoal(SimulateDestroy(g, stageMap, _simulated));
             if (!foolishMatch) return;
         }
     }
@@ -59,30 +60,55 @@ public partial class GameScene
                 foolishMatch = false;
             }
             else if (m.Count >= 2)
-                foolishMatch = NotIncludeInBlockerOrGoal(GetDestroyBlocksWhenSimulate(m, stageMap));
+                foolishMatch = NotIncludeInBlockerOrGoal(SimulateDestroy(m, stageMap, _simulated));
             foreach (var x in m) covered.Add(x);
             if (!foolishMatch) return;
         }
     }
 
-    public List<Block> GetDestroyBlocksWhenSimulate(MatchedBlock matchedBlock, StageMap targetStageMap)
+    public List<Block> GetDestroyBlocksWhenSimulate(MatchedBlock matchedBlock, StageMap targetStageMap) =>
+        SimulateDestroy(matchedBlock, targetStageMap, new List<Block>());
+
+    public List<Block> GetDestroyBlocksWhenSimulate(List<Block> blocks, StageMap targetStageMap) =>
+        SimulateDestroy(blocks, targetStageMap, new List<Block>());
+
+    // The judgements only look at the simulated list, so they fill these instead of new ones.
+    readonly List<Block> _simulated = new();
+    readonly BlockSet _simulateExclude = new();
+    readonly List<Block> _simulateNeighbours = new(4);
+
+    List<Block> SimulateDestroy(MatchedBlock matchedBlock, StageMap targetStageMap, List<Block> into)
     {
-        if (matchedBlock.blocks.Count == 0) return new List<Block>();
+        into.Clear();
+        if (matchedBlock.blocks.Count == 0) return into;
         matchedBlock.InitDestroyValues(matchedBlock.blocks[0]);
-        var list = GetDestroyBlocksWhenSimulate(matchedBlock.blocks, targetStageMap);
-        if (matchedBlock.matchedMark == MatchedMark.None) return list;
+        SimulateDestroy(matchedBlock.blocks, targetStageMap, into);
+        if (matchedBlock.matchedMark == MatchedMark.None) return into;
         matchedBlock.SetHittedBlocks();
+        int stamp = MatchedBlock.NextStamp();
+        foreach (var b in into) b.visitStamp = stamp;
         foreach (var b in matchedBlock.hittedBlocks)
-            if (!list.Contains(b)) list.Add(b);
-        return list;
+        {
+            if (b.visitStamp == stamp) continue;
+            b.visitStamp = stamp;
+            into.Add(b);
+        }
+        return into;
     }
 
-    public List<Block> GetDestroyBlocksWhenSimulate(List<Block> blocks, StageMap targetStageMap)
+    List<Block> SimulateDestroy(List<Block> blocks, StageMap targetStageMap, List<Block> into)
     {
-        var list = new List<Block>(blocks);
-        var exclude = new BlockSet(blocks);
-        foreach (var b in blocks) list.AddRange(GetDestroyConnectedBlocks(b, exclude, targetStageMap));
-        return list;
+        into.Clear();
+        into.AddRange(blocks);
+        var exclude = _simulateExclude;
+        exclude.Clear();
+        foreach (var b in blocks) exclude.Add(b);
+        foreach (var b in blocks)
+        {
+            GetDestroyConnectedBlocks(b, exclude, targetStageMap, _simulateNeighbours);
+            into.AddRange(_simulateNeighbours);
+        }
+        return into;
     }
 
     public bool NotIncludeInBlockerOrGoal(List<Block> blocks)

@@ -44,10 +44,10 @@ public partial class GameScene
         for (int pass = 0; postDestroyBlocks.Count > 0; pass++)
             yield return PostDestroyEventsAsync(pass);
 
-        foreach (var group in matchedBlocks.ToArray())
+        for (int i = 0; i < matchedBlocks.Count; i++)
         {
-            group.NextTurnUpdateMark();
-            group.FinalMatchedMark();
+            matchedBlocks[i].NextTurnUpdateMark();
+            matchedBlocks[i].FinalMatchedMark();
         }
 
         postDestroyBlocks.Clear();
@@ -70,7 +70,7 @@ public partial class GameScene
 
         stageMap.ResetEndTurn();
         gameState.RecheckGoalAmounts(stageMap);
-        foreach (var group in matchedBlocks.ToArray()) group.FinalMatchedMark();
+        for (int i = 0; i < matchedBlocks.Count; i++) matchedBlocks[i].FinalMatchedMark();
 
         _bugfixShuffleCount = 0;
         if (CurrentLevel != null && CurrentLevel.MapScroll != MapScroll.None) CheckScroll(false);
@@ -81,6 +81,7 @@ public partial class GameScene
         _destroyingBlocks = false;
         _turnRoutine = null;
         finishedTurns++;
+        g.Retire(evenDestroying: true);
     }
 
     public void PerformMove()
@@ -157,16 +158,34 @@ public partial class GameScene
     public void DestroyConnectedBlocks(Block centre, BlockSet exclude, bool playSound, bool simulation)
     {
         if (centre == null || !centre.WithDestoryConnectedBlock) return;
-        var candidates = GetDestroyConnectedBlocks(centre, exclude, stageMap);
+        // at most four; the splash never starts another splash, so one buffer serves
+        var candidates = _splashNeighbours;
+        GetDestroyConnectedBlocks(centre, exclude, stageMap, candidates);
         foreach (var c in candidates) exclude.Add(c);
         if (simulation) return;
-        foreach (var c in candidates) DestroyTile(c, playSound, true);
+        int n = candidates.Count;
+        Block c0 = n > 0 ? candidates[0] : null, c1 = n > 1 ? candidates[1] : null, c2 = n > 2 ? candidates[2] : null, c3 = n > 3 ? candidates[3] : null;
+        if (c0 != null) DestroyTile(c0, playSound, true);
+        if (c1 != null) DestroyTile(c1, playSound, true);
+        if (c2 != null) DestroyTile(c2, playSound, true);
+        if (c3 != null) DestroyTile(c3, playSound, true);
         ReDressCoverTiles();
     }
+
+    readonly List<Block> _splashNeighbours = new(4);
+    readonly List<string> _soundNames = new();
 
     public List<Block> GetDestroyConnectedBlocks(Block centre, BlockSet exclude, StageMap map)
     {
         var list = new List<Block>(4);
+        GetDestroyConnectedBlocks(centre, exclude, map, list);
+        return list;
+    }
+
+    /// The splash candidates into a list the caller owns (emptied first).
+    public void GetDestroyConnectedBlocks(Block centre, BlockSet exclude, StageMap map, List<Block> list)
+    {
+        list.Clear();
         foreach (var p in MatchedBlock.Neighbours(centre.pos))
         {
             if (!map.IsValidMatchPostion(p.x, p.y)) continue;
@@ -174,13 +193,13 @@ public partial class GameScene
             if (b == null || exclude.Contains(b) || !b.IsSplash(centre.colorType)) continue;
             list.Add(b);
         }
-        return list;
     }
 
     public void PlayDestroyBlockSound(List<Block> blocks)
     {
         if (blocks == null || blocks.Count == 0) return;
-        var names = new List<string>();
+        var names = _soundNames;
+        names.Clear();
         foreach (var b in blocks)
         {
             var cover = b.pos.x >= 0 ? stageMap.GetCover(b.pos.x, b.pos.y) : null;
@@ -258,19 +277,35 @@ public partial class GameScene
     public static float ChainWait2(int pass) => Math.Max(0.04f, Math.Min(0.1f, 0.1f - 0.03f * pass));
     public static float ChainWait3(int pass) => Math.Max(0.06f, Math.Min(0.2f, 0.2f - 0.04f * pass));
 
+    // One chain pass runs at a time, so its cell set and its copy of the waiting bombs are kept.
+    readonly List<MapPos> _chainCells = new();
+    readonly HashSet<MapPos> _chainSeen = new();
+    readonly List<Block> _chainWaiting = new();
+    static readonly Dictionary<float, WaitForSeconds> s_waits = new();
+
+    /// Waits hold only their length, so one per length serves every turn.
+    public static WaitForSeconds Wait(float seconds)
+    {
+        if (!s_waits.TryGetValue(seconds, out var w)) s_waits[seconds] = w = new WaitForSeconds(seconds);
+        return w;
+    }
+
+    void AddChainCell(int x, int y)
+    {
+        if (!stageMap.IsValidMatchPostion(x, y)) return;
+        var p = new MapPos(x, y);
+        if (_chainSeen.Add(p)) _chainCells.Add(p);
+    }
+
     public IEnumerator PostDestroyEventsAsync(int pass)
     {
-        var cells = new List<MapPos>();
-        var seen = new HashSet<MapPos>();
-        void AddCell(int x, int y)
-        {
-            if (!stageMap.IsValidMatchPostion(x, y)) return;
-            var p = new MapPos(x, y);
-            if (seen.Add(p)) cells.Add(p);
-        }
-
-        var waiting = postDestroyBlocks.ToArray();
-        for (int i = waiting.Length - 1; i >= 0; i--)
+        var cells = _chainCells;
+        cells.Clear();
+        _chainSeen.Clear();
+        var waiting = _chainWaiting;
+        waiting.Clear();
+        waiting.AddRange(postDestroyBlocks);
+        for (int i = waiting.Count - 1; i >= 0; i--)
         {
             var b = waiting[i];
             int bx = b.pos.x, by = b.pos.y;
@@ -278,22 +313,22 @@ public partial class GameScene
             {
                 case CellItemName.Bomb:
                     for (int x = bx - 1; x <= bx + 1; x++)
-                        for (int y = by - 1; y <= by + 1; y++) AddCell(x, y);
+                        for (int y = by - 1; y <= by + 1; y++) AddChainCell(x, y);
                     break;
                 case CellItemName.hBomb:
-                    for (int x = 0; x < stageMap.xSize; x++) AddCell(x, by);
+                    for (int x = 0; x < stageMap.xSize; x++) AddChainCell(x, by);
                     break;
                 case CellItemName.vBomb:
-                    for (int y = 0; y < stageMap.ySize; y++) AddCell(bx, y);
+                    for (int y = 0; y < stageMap.ySize; y++) AddChainCell(bx, y);
                     break;
             }
             float duration = pass <= 2 ? 0.2f : 0.1f;
             float delay = pass <= 2 ? 0.2f - 0.1f * pass : 0f;
             b.blockEntity?.ChangeBombType(b.itemName, true, duration, Math.Max(0, delay));
         }
-        yield return new WaitForSeconds(ChainWait1(pass));
+        yield return Wait(ChainWait1(pass));
 
-        for (int i = waiting.Length - 1; i >= 0; i--)
+        for (int i = waiting.Count - 1; i >= 0; i--)
         {
             var b = waiting[i];
             if (b.pos.x < 0) continue;
@@ -302,7 +337,8 @@ public partial class GameScene
             ShowCellItemBombFx(b.pos.x, b.pos.y, type);
             b.Destroy();
         }
-        yield return new WaitForSeconds(ChainWait2(pass));
+        waiting.Clear();
+        yield return Wait(ChainWait2(pass));
 
         postDestroyBlocks.Clear();
         foreach (var p in cells)
@@ -311,7 +347,7 @@ public partial class GameScene
             if (b != null) ForceDestroyBlock(b, true, true);
         }
         ReDressCoverTiles();
-        yield return new WaitForSeconds(ChainWait3(pass));
+        yield return Wait(ChainWait3(pass));
         InitMatchedBlocks();
     }
 
