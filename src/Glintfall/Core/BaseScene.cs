@@ -21,10 +21,6 @@ public class BaseScene : Component
     public static event Action onAllClosePopup;
     public static Canvas mainCanvas;
 
-    /// Wired by the ads layer: whether an interstitial is on screen, and how to close it.
-    public static Func<bool> isInterstitialPlaying;
-    public static Action closeInterstitial;
-
     static readonly List<BaseScene> s_live = new();
 
     public Canvas canvas;
@@ -119,9 +115,9 @@ public class BaseScene : Component
 
     void OnBackKey()
     {
-        if (isInterstitialPlaying != null && isInterstitialPlaying())
+        if (CoreLinks.isInterstitialPlaying())
         {
-            closeInterstitial?.Invoke();
+            CoreLinks.closeInterstitial();
             return;
         }
         var top = GetTopPopup();
@@ -423,8 +419,6 @@ public class BaseScene : Component
     {
         onAllClosePopup = null;
         mainCanvas = null;
-        isInterstitialPlaying = null;
-        closeInterstitial = null;
         s_live.Clear();
     }
 }

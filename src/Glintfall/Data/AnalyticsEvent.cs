@@ -18,17 +18,7 @@ public static class AnalyticsEvent
     {
         AnalyticsEventName.Init();
         AnalyticsParamsName.Init();
-        BindWhitelists();
         QNAnalytics.SetAnalytics(true, PlayerPrefs.GetInt(PlayerPrefsKeys.GameCenterLoginPass, 0) == 0);
-    }
-
-    /// The analytics facade filters every event through the game's lists.
-    public static void BindWhitelists()
-    {
-        QNAnalyticsLinks.hasEvent = AnalyticsEventName.HasEvent;
-        QNAnalyticsLinks.getEventName = AnalyticsEventName.GetEventName;
-        QNAnalyticsLinks.hasParameter = AnalyticsParamsName.HasParameter;
-        QNAnalyticsLinks.getParameterName = AnalyticsParamsName.GetParameterName;
     }
 
     public static string FunnelKey(string funnelValue) => string.Format(PlayerPrefsKeys.AnalyticsFunnelFormat, funnelValue);

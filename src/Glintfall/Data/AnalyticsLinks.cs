@@ -1,9 +1,10 @@
+using Glintfall.Core;
 using Glintfall.Engine;
 
 namespace Glintfall.Data;
 
 /// Player-state readings the analytics events need from the records; bound to the player data at start-up.
-[StaticReset]
+[StaticReset, Seam]
 public static class AnalyticsLinks
 {
     public static Func<GameMode> gameMode;

@@ -1,11 +1,12 @@
+using Glintfall.Core;
 using Glintfall.Engine;
 
 namespace Glintfall.Data;
 
 /// Where the player records reach into the rest of the game: the level catalogue, the game scene, the
-/// platform services, analytics, the game server and the lobby. Each owner binds its hooks at start-up;
+/// platform services, analytics, the game server and the lobby. The composition binds every link at start-up;
 /// an unbound hook does nothing (or answers "none"), so the records work headless and in tests.
-[StaticReset]
+[StaticReset, Seam]
 public static class DataLinks
 {
     // Level catalogue. A null getTotalLevelNum means no catalogue exists yet.

@@ -7,12 +7,15 @@ namespace Glintfall.Game;
 
 /// What the board and level model needs from the player records, the play state, the tables and the
 /// sound manager. The tables and the sound manager are read directly; the player records and the play
-/// state are wired by start-up, and until then each hook has a harmless default.
-[StaticReset]
+/// state are bound by the composition at start-up, and until then each link has a harmless default.
+[StaticReset, Seam]
 public static class BoardLinks
 {
     /// Highest level number of the ladder (GameConfig max_level).
+    [StaysAtFallback("the board reads the configuration table itself")]
     public static Func<int> maxLevel;
+    /// The selected level number of the level catalogue; null without a catalogue.
+    public static Func<int?> selectedLevelNumber;
     /// The player's current level (LocalUserData CurrentLevelNum).
     public static Func<int> currentLevelNum;
     /// The play state's level number follows the selected level (GamePlayData LevelNumber).
@@ -22,8 +25,10 @@ public static class BoardLinks
     /// The running game mode (GamePlayData GameMode).
     public static Func<GameMode> gameMode;
     /// Booster table: is the booster free on this level (BoosterInfoTable IsFreeItemLevel).
+    [StaysAtFallback("the board reads the booster table itself")]
     public static Func<BoosterType, int, bool> isFreeItemLevel;
     /// Plays a sound effect by name (SoundManager).
+    [StaysAtFallback("the board plays through the sound manager itself")]
     public static Action<string> playSound;
     /// Daily quests: is the daily reset due, advance it, and the day's quest level of a mode.
     public static Func<bool> isQuestResetDue;
@@ -33,7 +38,9 @@ public static class BoardLinks
     /// ranking entry (-1 without an entry).
     public static Func<int> getEndlessHighScore;
     public static Action<int> setEndlessHighScore;
+    [StaysAtFallback("the player's ranking entry does not carry the weekly endless score yet; it lasts the run")]
     public static Func<int> getWeeklyEndlessHighScore;
+    [StaysAtFallback("the player's ranking entry does not carry the weekly endless score yet; it lasts the run")]
     public static Action<int> setWeeklyEndlessHighScore;
 
     static int DefaultMaxLevel() => GameConfig.max_level;
@@ -54,6 +61,7 @@ public static class BoardLinks
     public static void ResetStatics()
     {
         maxLevel = DefaultMaxLevel;
+        selectedLevelNumber = () => null;
         currentLevelNum = () => 1;
         setPlayLevelNumber = _ => { };
         resetPlayData = () => { };

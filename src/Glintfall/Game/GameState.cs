@@ -24,16 +24,12 @@ public class GameState
     public static event Action onUpdateCrystalAmounts;
     public static event Action<string> onCompleteGoal;
 
-    /// The selected level number when a level catalogue exists; the catalogue sets it.
-    public static Func<int?> selectedLevelNumber = () => null;
-
     public static void ResetStatics()
     {
         onUpdateGoalAmounts = null;
         onUpdateStarAmounts = null;
         onUpdateCrystalAmounts = null;
         onCompleteGoal = null;
-        selectedLevelNumber = () => null;
     }
 
     public static void RaiseCompleteGoal(string goal) => onCompleteGoal?.Invoke(goal);
@@ -43,7 +39,7 @@ public class GameState
         onCompleteGoal = null;
         UICurrentStarAmount = 0;
         UICurrentCrystalAmount = 0;
-        int level = selectedLevelNumber() ?? NoCatalogueLevel;
+        int level = BoardLinks.selectedLevelNumber() ?? NoCatalogueLevel;
         if (BoardLinks.gameMode() != GameMode.Level)
         {
             IsShuffleItemFree = false;

@@ -19,10 +19,8 @@ public partial class GameScene : BaseScene, IStageMapHost
     public static GameScene instance;
 
     /// Outside services; the app replaces the default before the scene starts.
-    public static IGameSceneLinks links = new NullGameSceneLinks();
-    public static ITutorialScript tutorial = NoTutorial.instance;
-    /// The hard-level intro: shows the skull for the difficulty, then calls back to start play.
-    public static Action<int, Action> launchSkullIntro;
+    [Seam] public static IGameSceneLinks links = new NullGameSceneLinks();
+    [Seam] public static ITutorialScript tutorial = NoTutorial.instance;
 
     public const float k_DefaultOrthoSize = 5.1f;
 
@@ -108,7 +106,6 @@ public partial class GameScene : BaseScene, IStageMapHost
         instance = null;
         links = new NullGameSceneLinks();
         tutorial = NoTutorial.instance;
-        launchSkullIntro = null;
         GamePlayMode = GameMode.Level;
     }
 
@@ -390,7 +387,7 @@ public partial class GameScene : BaseScene, IStageMapHost
             if (generation == _levelGeneration && !_gameStarted) LaunchGamePlay(gameMode);
         }
         // The skull intro belongs to the level views; until they hook it in, the level starts after its length.
-        if (launchSkullIntro != null) launchSkullIntro(difficulty, Launch);
+        if (GameSceneLinks.launchSkullIntro != null) GameSceneLinks.launchSkullIntro(difficulty, Launch);
         else StartCoroutine(AfterSeconds(k_SkullIntroTime, Launch));
     }
 

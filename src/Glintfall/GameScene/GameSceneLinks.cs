@@ -8,9 +8,9 @@ using Glintfall.Popups;
 namespace Glintfall.Game;
 
 /// The game scene's links to the game's real services: level catalogue, sound, player records, ads and
-/// the game server. The end-of-level popups open through the hooks below, which the popups' owners set
-/// to their own openers (filled by each popup's LoadData); until then the template is opened bare.
-[StaticReset]
+/// the game server. The end-of-level popups open through the links below, which the composition binds
+/// to openers that fill each popup through its LoadData; until then the template is opened bare.
+[StaticReset, Seam]
 public class GameSceneLinks : IGameSceneLinks
 {
     public static Func<bool> openClearPopup;
@@ -18,8 +18,11 @@ public class GameSceneLinks : IGameSceneLinks
     public static Func<GameMode, bool> openDailyQuestClearPopup;
     public static Func<bool> openContinuePopup;
     public static Func<bool> openFailPopup;
-    /// A once-per-install funnel step (analytics); nothing until analytics is wired.
+    /// A once-per-install funnel step (analytics); nothing until analytics is bound.
     public static Action<string> funnelOnce;
+    /// The hard-level intro: shows the skull for the difficulty, then calls back to start play; unbound,
+    /// the level starts after the intro's length.
+    public static Action<int, Action> launchSkullIntro;
 
     static GameSceneLinks() => ResetStatics();
 
@@ -31,6 +34,7 @@ public class GameSceneLinks : IGameSceneLinks
         openContinuePopup = () => OpenBare("Popups/ContinuePopup");
         openFailPopup = () => OpenBare("Popups/FailPopup");
         funnelOnce = _ => { };
+        launchSkullIntro = null;
     }
 
     /// Opens a popup template with no data; false while another popup is opening (the scene asks again).

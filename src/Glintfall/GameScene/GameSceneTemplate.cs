@@ -95,7 +95,7 @@ public static class GameSceneTemplate
         scene.transRightMoveBoard = right.transform;
         scene.animLeftMoveBoard = AddSlide(left, new Vector3(0, 0, 0), new Vector3(-k_SlideDistance, 0, 0));
         scene.animRightMoveBoard = AddSlide(right, new Vector3(k_SlideDistance, 0, 0), new Vector3(0, 0, 0));
-        if (Glintfall.UI.InGame.InGameSetup.CreateDisplay(canvas.transform) is { } display) scene.gameUi = display;
+        if (Glintfall.UI.InGame.InGameContent.CreateDisplay(canvas.transform) is { } display) scene.gameUi = display;
         root.SetActive(true);
         return scene;
     }

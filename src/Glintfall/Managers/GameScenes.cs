@@ -1,3 +1,4 @@
+using Glintfall.Composition;
 using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Engine;
@@ -21,8 +22,8 @@ public static class GameScenes
         Resources.RegisterTemplate("Prefabs/Loading/SyncLoadingCanvas", BuildSyncLoadingCanvas);
         SceneManager.RegisterScene(Consts.LogoScene, BuildLogoScene);
         SceneManager.RegisterScene(Consts.HomeScene, BuildHomeScene);
-        GameScene.links = new GameSceneLinks();
-        InGameSetup.Install();
+        InGameContent.Register();
+        GameComposition.Bind();
         UIBaseLoading.onComplete += OnSceneReady;
         GameSceneTemplate.Register();
         SceneManager.RegisterScene(Consts.SyncScene, () => MakeCamera("SyncCamera"));

@@ -39,7 +39,6 @@ public class LevelManager : Component
         _selectLevel = null;
         onSelectLevel = null;
         readText = path => Resources.LoadOptional<TextAsset>(path)?.text;
-        GameState.selectedLevelNumber = () => null;
     }
 
     protected override void Awake()
@@ -51,7 +50,6 @@ public class LevelManager : Component
         }
         instance = this;
         DontDestroyOnLoad(gameObject);
-        GameState.selectedLevelNumber = () => instance != null ? SelectLevelNumber : null;
         _cache = new LevelChunkCache(name => LevelChunkLoader.Load(name, readText, BoardLinks.maxLevel()));
     }
 
@@ -59,7 +57,6 @@ public class LevelManager : Component
     {
         if (instance != this) return;
         instance = null;
-        GameState.selectedLevelNumber = () => null;
     }
 
     LevelChunkCache Cache => _cache ??= new LevelChunkCache(name => LevelChunkLoader.Load(name, readText, BoardLinks.maxLevel()));

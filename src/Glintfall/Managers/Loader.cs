@@ -208,21 +208,7 @@ public class Loader : BaseScene
         LocalizationManager.Create();
         if (EventTimer.instance == null) new GameObject("EventTimer", typeof(EventTimer));
         if (LoginManager.instance == null) new GameObject("LoginManager", typeof(LoginManager));
-        BindServices();
-    }
-
-    // The records, the online services and the app shell find each other through these hooks.
-    static void BindServices()
-    {
-        PlayerDataWiring.Bind();
-        PlayerDataWiring.BindPlatform();
-        OnlineBindings.EnsureBound();
-        DataLinks.createSyncLoadingCanvas = () =>
-        {
-            if (!UISyncLoadingCanvas.CreatedSyncLoadingCanvas) UISyncLoadingCanvas.CreateSyncLoadingCanvas();
-        };
-        DataLinks.queueAccountRestorePopup = () => AppManager.RegisterPopupActions(
-            () => BaseScene.Instance?.OpenPopup<Popup>("Popups/AccountRestorePopup", null, true, true, true));
+        OnlineServices.EnsureCreated();
     }
 
     void LoadTables()

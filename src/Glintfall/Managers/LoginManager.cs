@@ -47,7 +47,7 @@ public class LoginManager : Component
         }
         instance = this;
         DontDestroyOnLoad(gameObject);
-        OnlineBindings.EnsureBound();
+        OnlineServices.EnsureCreated();
     }
 
     protected override void OnEnable()

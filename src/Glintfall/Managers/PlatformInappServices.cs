@@ -8,12 +8,6 @@ namespace Glintfall.Managers;
 /// The purchase flow's operations on the real store service, records and popups.
 public sealed class PlatformInappServices : IInappServices
 {
-    /// Shows the purchase-complete popup with its description; the shop points it at its own popup.
-    public static Action<string> openPurchaseComplete = OpenConfirm;
-
-    /// Queues a top-most system dialog; the hub points it at its system popup queue.
-    public static Action<Action> registerSystemPopup = opener => opener();
-
     static QNInApp Store => QNPlatform.InApp;
 
     public float GetUSDoller(string productId) => QNInappProduct.GetUSDoller(productId);
@@ -52,12 +46,12 @@ public sealed class PlatformInappServices : IInappServices
     }
 
     public void CloseLoadingPopupIfTop() => LoadingPopup.CloseIfOnTop();
-    public void OpenPurchaseCompletePopup(string description) => openPurchaseComplete?.Invoke(description);
+    public void OpenPurchaseCompletePopup(string description) => AppLinks.openPurchaseComplete(description);
     public void OpenCommonConfirm(string text) => OpenConfirm(text);
 
     public void QueueSystemConfirm(string text) =>
-        registerSystemPopup?.Invoke(() => BaseScene.Instance?.OpenSystemTopPopup(p => p.LoadData(text, SystemTopPopup.Style.Confirm)));
+        AppLinks.registerSystemPopup(() => BaseScene.Instance?.OpenSystemTopPopup(p => p.LoadData(text, SystemTopPopup.Style.Confirm)));
 
-    static void OpenConfirm(string text) =>
+    internal static void OpenConfirm(string text) =>
         BaseScene.Instance?.OpenPopup<CommonPopup>("Popups/CommonPopup", p => p.LoadData(text, CommonPopup.Style.Confirm));
 }

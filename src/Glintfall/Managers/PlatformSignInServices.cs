@@ -10,9 +10,6 @@ namespace Glintfall.Managers;
 /// The sign-in flow's operations on the real platform layer and save coordinator.
 public sealed class PlatformSignInServices : ISignInServices
 {
-    /// How the app restarts after a logout; the hub points it at its own restart.
-    public static Action restartApp = () => SceneManager.LoadScene(Consts.LogoScene);
-
     static QNAuth Auth => QNPlatform.auth;
     static QNFirebase Firebase => QNPlatform.Firebase;
 
@@ -90,7 +87,7 @@ public sealed class PlatformSignInServices : ISignInServices
     }
 
     public void LocalLogout(bool gamecenterPass) => DataSyncSystem.Logout(gamecenterPass);
-    public void Restart() => restartApp?.Invoke();
+    public void Restart() => AppLinks.restartApp();
     public void CloseLoadingPopupIfTop() => LoadingPopup.CloseIfOnTop();
 
     public void ShowConfirm(string textId, string argument)

@@ -1,9 +1,10 @@
+using Glintfall.Core;
 using Glintfall.Engine;
 
 namespace Glintfall.Managers;
 
 /// What the rankings model reads and changes of the player records; bound to the player data at start-up.
-[StaticReset]
+[StaticReset, Seam]
 public static class RankingLinks
 {
     public static Func<string> userId;

@@ -4,9 +4,9 @@ namespace Glintfall.Platform;
 
 /// <summary>
 /// Seams from the ads service to the game: correlation ids, the ad view statistic and the "advertisement"
-/// event. Bound at start-up by their owners; unbound ones are skipped.
+/// event. Bound by the composition at start-up; unbound ones are skipped.
 /// </summary>
-[Glintfall.Engine.StaticReset]
+[Glintfall.Engine.StaticReset, Glintfall.Core.Seam]
 public static class QNAdsLinks
 {
     public static Action generateBannerAdUniqueID;

@@ -6,7 +6,7 @@ namespace Glintfall.Platform;
 /// Seams to the game's analytics vocabulary (the event and parameter lists per analytics service), bound by
 /// its owner at start-up. Unbound, every name is taken under its own name.
 /// </summary>
-[Glintfall.Engine.StaticReset]
+[Glintfall.Engine.StaticReset, Glintfall.Core.Seam]
 public static class QNAnalyticsLinks
 {
     public static Func<string, string, bool> hasEvent;

@@ -2,8 +2,8 @@ using System;
 
 namespace Glintfall.Platform;
 
-/// <summary>Seams from the hosted-backend client to the game, bound at start-up.</summary>
-[Glintfall.Engine.StaticReset]
+/// <summary>Seams from the hosted-backend client to the game, bound by the composition at start-up.</summary>
+[Glintfall.Engine.StaticReset, Glintfall.Core.Seam]
 public static class QNFirebaseLinks
 {
     /// <summary>The current game language as its LangKind member name.</summary>

@@ -3,10 +3,10 @@ using System;
 namespace Glintfall.Platform;
 
 /// <summary>
-/// Seams from the store service to the purchase flow, the player records and the game server, bound at
-/// start-up by their owners.
+/// Seams from the store service to the purchase flow, the player records and the game server, bound by
+/// the composition at start-up.
 /// </summary>
-[Glintfall.Engine.StaticReset]
+[Glintfall.Engine.StaticReset, Glintfall.Core.Seam]
 public static class QNInAppLinks
 {
     /// <summary>InappManager: is a purchase of this product in progress.</summary>

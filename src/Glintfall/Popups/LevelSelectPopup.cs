@@ -12,7 +12,6 @@ using Glintfall.UI.Shop;
 
 namespace Glintfall.Popups;
 
-[StaticReset]
 /// Replay any reached level: a grid of levels five to a row (only the rows in view alive), and a
 /// number field with a move button.
 public class LevelSelectPopup : Popup
@@ -20,15 +19,6 @@ public class LevelSelectPopup : Popup
     public const string k_Path = "Popups/LevelSelectPopup";
     public const string k_SettingsPath = "Popups/SettingsPopup";
     const float k_ListDelay = 0.04f;
-
-    /// Reopens the settings popup behind the close button; the settings owner points it at theirs.
-    public static Action<BaseScene> openSettings = OpenSettingsByPath;
-
-    // The settings popup lives in the lobby's room: open it by path and fill it through its LoadData().
-    static void OpenSettingsByPath(BaseScene scene) =>
-        scene?.OpenPopup<Popup>(k_SettingsPath, p => p.GetType().GetMethod("LoadData", Type.EmptyTypes)?.Invoke(p, null));
-
-    public static void ResetStatics() => openSettings = OpenSettingsByPath;
 
     public RecyclingView listView;
     public InputField inputField;
@@ -145,7 +135,7 @@ public class LevelSelectPopup : Popup
         if (isClosing) return;
         SoundManager.instance?.PlaySound("click_button", false);
         var scene = parentScene;
-        onClose.AddListener(() => openSettings?.Invoke(scene ?? BaseScene.Instance));
+        onClose.AddListener(() => PopupLinks.openSettings(scene ?? BaseScene.Instance));
         Close();
     }
 

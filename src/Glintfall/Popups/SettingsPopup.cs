@@ -10,7 +10,6 @@ using Glintfall.UI.Lobby;
 namespace Glintfall.Popups;
 
 /// The player's switches (sound effects, music, vibration) and the doors to the rest of the lobby.
-[StaticReset]
 public class SettingsPopup : Popup
 {
     public const string k_Path = "Popups/SettingsPopup";
@@ -21,20 +20,6 @@ public class SettingsPopup : Popup
     bool _isLoading;
 
     public bool isLoading => _isLoading;
-
-    /// Doors to popups other areas own; opened by resource path.
-    public static Action openLevelSelect = () => OpenOn(BaseScene.Instance, "Popups/LevelSelectPopup");
-    public static Action openShop = () => OpenOn(BaseScene.Instance, "Popups/ShopPopup");
-    public static Action openAccountInfo = () => OpenOn(BaseScene.Instance, "Popups/AccountInfoPopup");
-
-    static void OpenOn(BaseScene scene, string path) => scene?.OpenPopup<Popup>(path);
-
-    public static void ResetStatics()
-    {
-        openLevelSelect = () => OpenOn(BaseScene.Instance, "Popups/LevelSelectPopup");
-        openShop = () => OpenOn(BaseScene.Instance, "Popups/ShopPopup");
-        openAccountInfo = () => OpenOn(BaseScene.Instance, "Popups/AccountInfoPopup");
-    }
 
     [Template(k_Path)]
     public static GameObject Build()
@@ -157,11 +142,11 @@ public class SettingsPopup : Popup
     {
         if (isClosing) return;
         Click();
-        onClose.AddListener(() => openLevelSelect());
+        onClose.AddListener(() => PopupLinks.openLevelSelect());
         Close();
     }
 
-    public void OnClickShop() { Click(); openShop(); }
+    public void OnClickShop() { Click(); PopupLinks.openShop(); }
 
     public void OnClickLanguage()
     {
@@ -169,7 +154,7 @@ public class SettingsPopup : Popup
         parentScene?.OpenPopup<LanguageSelectPopup>(LanguageSelectPopup.k_Path, p => p.LoadData());
     }
 
-    public void OnClickAccountInfo() { Click(); openAccountInfo(); }
+    public void OnClickAccountInfo() { Click(); PopupLinks.openAccountInfo(); }
     public void OnClickReview() { Click(); Application.OpenURL(ApplicationTable.StoreRateURL); }
     public void OnClickHelp() { Click(); Application.OpenURL(ApplicationTable.ContactUsURL); }
     public void OnClickFacebook() { Click(); Application.OpenURL(ApplicationTable.MetaFanPage); }

@@ -1,3 +1,4 @@
+using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Engine;
 
@@ -5,15 +6,14 @@ namespace Glintfall.Server;
 
 /// Where the game-server client meets the rest of the game. The defaults let the client run on its own
 /// (tests, tools); the app points them at the crash log, analytics and the application table at start-up.
-[StaticReset]
+[StaticReset, Seam]
 public static class ServerLinks
 {
     /// Base address used when none is configured: a name that never resolves, so the game plays offline.
     public const string k_DefaultServerURL = "https://game.glintfall.invalid";
 
+    [StaysAtFallback("the client reads the application table, which start-up fills from the settings")]
     public static Func<string> serverUrl;
-    public static Func<string> clientVersion;
-    public static Func<bool> isReachable;
     public static Action<string> crashLog;
     public static Action<Exception> logException;
     public static Action<string, string> setUserProperty;
@@ -23,8 +23,6 @@ public static class ServerLinks
     public static void ResetStatics()
     {
         serverUrl = () => string.IsNullOrWhiteSpace(ApplicationTable.ServerURL) ? k_DefaultServerURL : ApplicationTable.ServerURL;
-        clientVersion = () => "0";
-        isReachable = () => true;
         crashLog = _ => { };
         logException = _ => { };
         setUserProperty = (_, _) => { };

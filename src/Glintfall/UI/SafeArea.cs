@@ -4,13 +4,9 @@ using Glintfall.Engine;
 namespace Glintfall.UI;
 
 /// Keeps chosen rectangles inside the screen's safe area and, on request, clears room for the banner.
-[StaticReset]
 public class SafeArea : Component
 {
     const float k_BannerMargin = 5f;
-
-    /// Banner height in screen pixels (0 when there is none); wired by the ads layer.
-    public static Func<float> bannerHeightPixels;
 
     public RectTransform[] topRectsFixSizeDelta = Array.Empty<RectTransform>();
     public RectTransform[] topRectsFixAnchorPos = Array.Empty<RectTransform>();
@@ -92,7 +88,7 @@ public class SafeArea : Component
 
     public void RepositionBanner()
     {
-        float pixels = bannerHeightPixels?.Invoke() ?? 0f;
+        float pixels = UILinks.bannerHeightPixels();
         float h = Screen.height > 0 ? pixels * Inset(BaseScene.Height) / Screen.height : 0f;
         if (GetTopDeltaY() > 0f) h += k_BannerMargin;
         foreach (var r in topRectsFixSizeDelta)
@@ -100,6 +96,4 @@ public class SafeArea : Component
         foreach (var r in topRectsFixAnchorPos)
             if (r != null) r.anchoredPosition = new Vector2(r.anchoredPosition.x, r.anchoredPosition.y - h);
     }
-
-    public static void ResetStatics() => bannerHeightPixels = null;
 }

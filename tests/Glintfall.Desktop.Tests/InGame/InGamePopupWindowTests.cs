@@ -1,3 +1,4 @@
+using Glintfall.Composition;
 using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Data.Table;
@@ -48,7 +49,8 @@ public class InGamePopupWindowTests : IDisposable
     {
         var host = Open();
         FoundationContent.Register();
-        InGameSetup.Install();
+        InGameContent.Register();
+        GameComposition.Bind();
         TableManager.LoadFromTables();
         LocalizationManager.Language = lang;
         var background = UIKit.Canvas("Background", -10);

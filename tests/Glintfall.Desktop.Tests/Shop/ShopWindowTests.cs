@@ -45,7 +45,7 @@ public class ShopWindowTests : IDisposable
         var host = _window.host;
         FoundationContent.Register();
         TableManager.LoadFromTables();
-        Glintfall.Data.PlayerDataWiring.Bind();
+        Glintfall.Composition.GameComposition.Bind();
         LocalizationManager.Language = lang;
         var background = UIKit.Canvas("Background", -10);
         BackGroundManager.Build(background.transform).LoadBackground("1001");

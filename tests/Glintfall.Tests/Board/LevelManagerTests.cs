@@ -60,6 +60,7 @@ public class LevelManagerTests : HostedTest
     [Fact]
     public void SelectedNumberStartsAtThePlayersLevel()
     {
+        Glintfall.Composition.BoardBinder.Bind();
         BoardLinks.currentLevelNum = () => 37;
         int played = 0;
         BoardLinks.setPlayLevelNumber = n => played = n;

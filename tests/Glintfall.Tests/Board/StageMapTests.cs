@@ -243,7 +243,7 @@ public class StageMapTests : HostedTest
     {
         BoardLinks.gameMode = () => mode;
         BoardLinks.isFreeItemLevel = (type, n) => n <= 5;
-        GameState.selectedLevelNumber = () => level;
+        BoardLinks.selectedLevelNumber = () => level;
         try
         {
             var state = new GameState();

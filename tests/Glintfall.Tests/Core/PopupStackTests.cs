@@ -175,8 +175,8 @@ public class PopupStackTests : IDisposable
     {
         bool playing = true;
         int closed = 0;
-        BaseScene.isInterstitialPlaying = () => playing;
-        BaseScene.closeInterstitial = () => { closed++; playing = false; };
+        CoreLinks.isInterstitialPlaying = () => playing;
+        CoreLinks.closeInterstitial = () => { closed++; playing = false; };
         _host.PressBack();
         _host.Step(3);
         Assert.Equal(1, closed);

@@ -15,7 +15,7 @@ public class PlatformCloudTests
         h.SignedIn();
         var db = h.Fakes.Backend.Database(QNFirebaseConsts.UserDBUrl);
         SecurityDataStore.folder = h.Dir;
-        PlayerDataWiring.BindPlatform();
+        Glintfall.Composition.DataBinder.BindPlatform();
         SecurityDataStore.Initialize(LocalData.User.UserId);
         DataSyncSystem.LoadAll(false, false);
         Assert.Equal("anon-1", LocalData.User.UserId);

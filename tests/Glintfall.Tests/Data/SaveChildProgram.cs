@@ -60,7 +60,7 @@ public static class SaveChildProgram
         LocalData.User.UserId = k_User;
         SecurityDataStore.Initialize(k_User);
         DataSyncSystem.LoadAll(false, false);
-        QNPlatformLinks.BindRecords();
+        Glintfall.Composition.PlatformBinder.BindStoreRecords();
         // The purchase flow's credit, without its popups.
         QNEvents.onInAppPurchase += (ok, id) => { if (ok) LocalData.PurchaseItems(id); };
 

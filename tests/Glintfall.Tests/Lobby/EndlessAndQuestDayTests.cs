@@ -25,7 +25,7 @@ public class EndlessAndQuestDayTests
     public void TheResultPopupEndsTheRunWithItsBonusAndKeepsTheBestScores()
     {
         using var f = new LobbyFixture();
-        Glintfall.Data.PlayerDataWiring.Bind();
+        Glintfall.Composition.GameComposition.Bind();
         var popup = RunEnded(f, 1234, true, true);
         Assert.Equal(3702, EndlessModeManager.EndScore);
         Assert.Equal("3,702", popup.txtFinalScore.text);
@@ -66,7 +66,7 @@ public class EndlessAndQuestDayTests
     public void TheQuestLevelOfTheDayFollowsTheNetworkClockAndFallsBackToTheDevice()
     {
         using var f = new LobbyFixture();
-        Glintfall.Data.PlayerDataWiring.Bind();
+        Glintfall.Composition.GameComposition.Bind();
         var table = TableManager.GetTable<DailyQuestLevelsTable>(TableName.DailyQuestLevels);
         var device = DataFixture.k_Now;
         Assert.Equal(table.GetLevelNum(device, GameMode.DropQuest), LocalData.DailyQuest.GetQuestLevelNum(GameMode.DropQuest));

@@ -1,3 +1,4 @@
+using Glintfall.Composition;
 using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Data.Table;
@@ -31,6 +32,13 @@ public sealed class LobbyFixture : IDisposable
         TableManager.LoadFromTables();
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         scene = FoundationScene.Create();
+        // The lobby's own doors; the records keep the data fixture's stand-ins.
+        GameSceneBinder.Bind();
+        InGameBinder.Bind();
+        LobbyBinder.Bind();
+        PopupBinder.Bind();
+        AccountBinder.Bind();
+        AppBinder.BindPopups();
         LobbyLinks.isRewardedAdReady = () => adReady;
         LobbyLinks.showRewardAd = (placement, reward) =>
         {

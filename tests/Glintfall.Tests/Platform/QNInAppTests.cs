@@ -159,7 +159,7 @@ public class QNInAppTests
         Glintfall.Data.LocalData.User.UserId = "u1";
         Glintfall.Data.SecurityDataStore.Initialize("u1");
         Glintfall.Data.DataSyncSystem.LoadAll(false, false);
-        QNPlatformLinks.BindRecords();
+        Glintfall.Composition.PlatformBinder.BindStoreRecords();
         QNEvents.onInAppPurchase += (ok, id) =>
         {
             if (!ok) return;

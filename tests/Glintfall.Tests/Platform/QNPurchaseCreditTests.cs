@@ -13,7 +13,7 @@ public class QNPurchaseCreditTests
         var h = new PlatformHarness();
         h.Await(QNPlatform.InitializeAsync());
         h.Host.StepUntil(() => h.Events.Contains("inappinit:True"));
-        QNPlatformLinks.BindRecords();
+        Glintfall.Composition.PlatformBinder.BindStoreRecords();
         QNEvents.onInAppPurchase += (ok, id) => { if (ok) LocalData.PurchaseItems(id); };
         return h;
     }

@@ -45,7 +45,7 @@ public sealed class AnalyticsEventTests : IDisposable
     [Fact]
     public void WhitelistsFilterTheParametersTheFacadeSends()
     {
-        AnalyticsEvent.BindWhitelists();
+        Glintfall.Composition.PlatformBinder.BindAnalyticsLists();
         var sale = new SalesHistoryAnalytics(new InappProcessItem { unique_id = "s1", productId = "gold_01_gf", place = "Shop" });
         sale.parameters.Add("device_secret", "x");
         sale.parameters.Add("score", true);

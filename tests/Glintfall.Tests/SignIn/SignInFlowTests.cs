@@ -19,8 +19,7 @@ public sealed class SignInFlowTests : IDisposable
         _p.Await(QNPlatform.Firebase.InitializeServiceAsync());
         _p.Await(QNPlatform.InitializeAsync());
         _p.Step(3);
-        PlayerDataWiring.Bind();
-        PlayerDataWiring.BindPlatform();
+        Glintfall.Composition.GameComposition.Bind();
         PlayerPrefs.SetString(PlayerPrefsKeys.UserID, k_LocalId);
         SecurityDataStore.Initialize(k_LocalId);
         new GameObject("LoginManager", typeof(LoginManager));

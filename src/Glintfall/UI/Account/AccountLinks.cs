@@ -1,13 +1,11 @@
-using Glintfall.Data;
+using Glintfall.Core;
 using Glintfall.Engine;
-using Glintfall.Managers;
-using Glintfall.Platform;
 
 namespace Glintfall.UI.Account;
 
 /// What the account popups read of the platform and the player data, and the flows they start.
-/// Bound to the live services by default; tests swap single entries.
-[StaticReset]
+/// Unbound, the player is an offline guest and the flows do nothing.
+[StaticReset, Seam]
 public static class AccountLinks
 {
     /// Upper bound of a delete or restore wait: the server client gives a request up after 25 s, so a
@@ -31,19 +29,16 @@ public static class AccountLinks
 
     public static void ResetStatics()
     {
-        isOnline = () => Application.internetReachability != NetworkReachability.NotReachable;
-        isAnonymous = () => QNPlatform.auth == null || QNPlatform.auth.IsAnonymous;
-        isGameCenterSignedIn = () => QNPlatform.auth != null && QNPlatform.auth.IsGameCenterAuthorized;
-        isDeviceGameCenterLoggedIn = () => QNPlatform.auth != null && QNPlatform.auth.IsDeviceGameCenterLoggedIn();
-        userId = () => LocalData.User.UserId;
-        saveAll = () => DataSyncSystem.SaveAll(true);
-        logout = () => LoginManager.instance?.Logout(true, true);
-        gameCenterLogin = () => LoginManager.instance?.GameCenterLogin(true);
-        quit = Application.Quit;
-        sendGameScenePackets = () =>
-        {
-            if (Game.GameScene.instance != null) Game.GameScene.links.SendGameScenePackets();
-        };
+        isOnline = () => false;
+        isAnonymous = () => true;
+        isGameCenterSignedIn = () => false;
+        isDeviceGameCenterLoggedIn = () => false;
+        userId = () => "";
+        saveAll = () => { };
+        logout = () => { };
+        gameCenterLogin = () => { };
+        quit = () => { };
+        sendGameScenePackets = () => { };
     }
 
     /// "yyyy-MM-dd (UTC)", as the deletion dates are shown.

@@ -6,8 +6,8 @@ using Glintfall.Popups;
 namespace Glintfall.UI.InGame;
 
 /// Popups of other rooms that the display and the end popups open (shop, settings, quests, rankings,
-/// booster purchase, endless result). Each owner binds its opener; until then the template opens bare.
-[StaticReset]
+/// booster purchase, endless result). The composition binds each opener; until then the template opens bare.
+[StaticReset, Seam]
 public static class InGameLinks
 {
     public static Action<BoosterType> openBuyItemPopup;

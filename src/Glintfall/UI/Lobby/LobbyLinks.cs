@@ -7,9 +7,9 @@ using Glintfall.Popups;
 
 namespace Glintfall.UI.Lobby;
 
-/// What the lobby screens reach outside themselves: starting a mode, the network check and the message
-/// dialog. The home scene's loader is bound by the app shell.
-[StaticReset]
+/// What the lobby screens reach outside themselves: starting a mode, the challenge popup, the rewarded
+/// ads and the game server; with the network check and the message dialog they share.
+[StaticReset, Seam]
 public static class LobbyLinks
 {
     /// Loads the game scene from the home screen in a mode; false when no home screen is live.
@@ -17,7 +17,7 @@ public static class LobbyLinks
     /// The challenge popup on a tab (0 daily quests, 1 endless mode), from the home screen's buttons.
     public static Action<int> openChallengeModePopup;
 
-    /// The rewarded-ad service (the platform's ads unless a test scripts it).
+    /// The rewarded-ad service and the game server's name change and customer-service requests.
     public static Func<bool> isRewardedAdReady;
     public static Action<string, Dictionary<string, int>> showRewardAd;
     public static Action<string, string> sendChangeName;
@@ -29,14 +29,11 @@ public static class LobbyLinks
     {
         loadGameSceneFromHome = _ => false;
         openChallengeModePopup = _ => { };
-        isRewardedAdReady = PlatformAdReady;
-        showRewardAd = PlatformShowAd;
-        sendChangeName = Server.Server.SendChangeName;
-        sendCustomerService = Server.Server.SendCustomerService;
+        isRewardedAdReady = () => false;
+        showRewardAd = (_, _) => { };
+        sendChangeName = (_, _) => { };
+        sendCustomerService = _ => { };
     }
-
-    static bool PlatformAdReady() => Platform.QNPlatform.Ads != null && Platform.QNPlatform.Ads.IsRewardedVideoAvailable();
-    static void PlatformShowAd(string placement, Dictionary<string, int> reward) => Platform.QNPlatform.Ads?.ShowRewardAd(placement, reward);
 
     public static bool IsOnline => Application.internetReachability != NetworkReachability.NotReachable;
 

@@ -1,40 +1,34 @@
 using System.Collections;
-using Glintfall.Content.InGame;
 using Glintfall.Core;
+using Glintfall.Data;
 using Glintfall.Engine;
 using Glintfall.Game;
 using Glintfall.Managers;
 using Glintfall.Popups;
+using Glintfall.UI.LevelSelect;
 
-namespace Glintfall.UI.InGame;
+namespace Glintfall.Composition;
 
-/// Plugs the in-game display, the tutorial scripts and the end popups into the game scene: its art
-/// and templates, the display built into every game scene, the tutorial seam and the popup openers.
-[StaticReset]
-public static class InGameSetup
+/// The game scene's services, its tutorial scripts, the end-of-level popups it opens and the hard-level
+/// intro of the level views.
+public static class GameSceneBinder
 {
-    static bool s_installed;
+    const int k_ClearRetryFrames = 600;
 
-    /// Game scenes built after Install carry the real display.
-    public static bool Installed => s_installed;
-
-    public static void ResetStatics() => s_installed = false;
-
-    public static void Install()
+    public static void Bind()
     {
-        InGameArt.Register();
-        InGamePopupTemplates.Register();
+        GameScene.links = new GameSceneLinks();
         GameScene.tutorial = TutorialManager.script;
         GameSceneLinks.openClearPopup = OpenClearPopup;
         GameSceneLinks.openReviewThenClearPopup = OpenReviewThenClearPopup;
+        GameSceneLinks.openDailyQuestClearPopup = mode => Open<DailyQuestClearPopup>(DailyQuestClearPopup.k_Path, p => p.LoadData(mode));
         GameSceneLinks.openContinuePopup = () => Open<ContinuePopup>(ContinuePopup.k_Path, p => p.LoadData());
         GameSceneLinks.openFailPopup = () => Open<FailPopup>(FailPopup.k_Path, p => p.LoadData());
-        s_installed = true;
+        GameSceneLinks.funnelOnce = AnalyticsEvent.SendFunnelEvent;
+        GameSceneLinks.launchSkullIntro = UILevelSkull.Launch;
     }
 
-    /// The display for a game scene being built; null before Install (the scene keeps its stand-in).
-    public static IGameUI CreateDisplay(Transform canvas) => s_installed ? GameUIBuilder.Build(canvas) : null;
-
+    /// The win sequence's openers answer false while another popup is opening (the scene asks again).
     static bool Open<T>(string path, Action<T> fill) where T : Popup
     {
         var scene = BaseScene.Instance;
@@ -43,7 +37,7 @@ public static class InGameSetup
         return true;
     }
 
-    public static bool OpenClearPopup() => Open<ClearPopup>(ClearPopup.k_Path, p => p.LoadData());
+    static bool OpenClearPopup() => Open<ClearPopup>(ClearPopup.k_Path, p => p.LoadData());
 
     /// The review prompt first; the clear popup opens once it has closed.
     static bool OpenReviewThenClearPopup() => Open<ReviewPopup>(ReviewPopup.k_Path, p => p.onClose.AddListener(OpenClearWhenFree));
@@ -56,7 +50,7 @@ public static class InGameSetup
 
     static IEnumerator RetryOpen()
     {
-        for (int frames = 0; frames < 600; frames++)
+        for (int frames = 0; frames < k_ClearRetryFrames; frames++)
         {
             if (OpenClearPopup()) yield break;
             yield return null;

@@ -1,3 +1,4 @@
+using Glintfall.Composition;
 using Glintfall.Data;
 using Glintfall.Managers;
 using Glintfall.Platform;
@@ -6,13 +7,14 @@ using GameServer = Glintfall.Server.Server;
 
 namespace Glintfall.Tests.Server;
 
-public class OnlineBindingsTests
+public class OnlineLinksTests
 {
     [Fact]
-    public void PlayerRecordsAndStoreReachTheGameServerThroughTheBindings()
+    public void PlayerRecordsAndStoreReachTheGameServerThroughTheirLinks()
     {
         using var f = new ServerFixture();
-        OnlineBindings.EnsureBound();
+        GameComposition.Bind();
+        OnlineServices.EnsureCreated();
         ServerLinks.crashLog = f.crashLog.Add;
 
         DataLinks.sendEndGame(new EndGameReport("u1", "Kim", 37, false, 1, 0, 0, 0, 0));
@@ -32,7 +34,8 @@ public class OnlineBindingsTests
     public void StoreAsksThePurchaseFlowWhetherAPurchaseIsInProgress()
     {
         using var f = new ServerFixture();
-        OnlineBindings.EnsureBound();
+        GameComposition.Bind();
+        OnlineServices.EnsureCreated();
         InappManager.inappProcessitem.Add(new InappProcessItem { productId = "gold_03_gf" });
 
         Assert.True(QNInAppLinks.hasPurchaseInProgress("gold_03_gf"));
@@ -44,7 +47,8 @@ public class OnlineBindingsTests
     public void AdsServiceEventsCarryTheAdIdItMade()
     {
         using var f = new ServerFixture();
-        OnlineBindings.EnsureBound();
+        GameComposition.Bind();
+        OnlineServices.EnsureCreated();
         var sent = new List<QNBaseAnalyticsEvent>();
         AnalyticsEvent.sendEvent = sent.Add;
 
@@ -62,7 +66,8 @@ public class OnlineBindingsTests
     public void GameSceneFunnelStepsAndPlayIdsReachAnalytics()
     {
         using var f = new ServerFixture();
-        OnlineBindings.EnsureBound();
+        GameComposition.Bind();
+        OnlineServices.EnsureCreated();
         var sent = new List<string>();
         AnalyticsEvent.sendEvent = e => sent.Add((string)e.parameters["funnel_step"]);
         var links = new Glintfall.Game.GameSceneLinks();
