@@ -43,6 +43,7 @@ public class BuyItemPopup : Popup
         var frame = UIKit.PopupFrame(root, new Vector2(660, 900), ShopTextIds.GetBoosters);
         popup.openTarget = frame;
         UIKit.CloseButton(frame, popup.OnClickClose);
+        UIGoldBar.Build(frame, new Vector2(0, 450 + UIGoldBar.k_AboveFrame));
 
         popup.slot_00 = Slot(frame, "Slot_00", new Vector2(-207, 170), popup.OnClickBuySlot_00);
         popup.slot_01 = Slot(frame, "Slot_01", new Vector2(0, 170), popup.OnClickBuySlot_01);

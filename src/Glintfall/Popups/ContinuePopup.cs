@@ -37,6 +37,7 @@ public class ContinuePopup : Popup
         var frame = UIKit.PopupFrame(root, new Vector2(620, 700), InGameTextIds.OutOfMoves);
         popup.openTarget = frame;
         popup.btnClose = UIKit.CloseButton(frame, popup.OnClickClose).gameObject;
+        UIGoldBar.Build(frame, new Vector2(0, 350 + UIGoldBar.k_AboveFrame));
 
         var ring = UIKit.Node(frame, "Countdown", new Vector2(220, 220), new Vector2(0, 150));
         UIKit.Icon(ring, UIKit.k_Circle, new Vector2(200, 200), Vector2.zero, "Plate").color = UIKit.Hex(0x3A2784);

@@ -41,6 +41,8 @@ public class ShopPopup : Popup
         popup.shopTabBar = UIKit.TabBar(frame, "ShopTabBar", UIKit.Hex(0xFF9A2E), 620, 364);
         popup.bgTabBar = UIKit.TabBar(frame, "BgTabBar", UIKit.Hex(0x3FA9F5), 620, 364);
 
+        // Under the frame: what the player has while choosing what to buy.
+        UIGoldBar.Build(frame, new Vector2(0, -k_FrameSize.y / 2 - 52));
         popup.shopView = UIShopInappView.Build(frame);
         popup.backgroundView = UIShopBGView.Build(frame);
 

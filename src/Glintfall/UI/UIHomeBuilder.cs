@@ -66,6 +66,8 @@ public static class UIHomeBuilder
         UIKit.Button(group, "39501", UIKit.ButtonColor.Green, new Vector2(460, 150), new Vector2(0, 90), home.OnClickLevel, "BtnPlay");
         home.btnDailyQuest = UIKit.Button(group, "39502", UIKit.ButtonColor.Blue, new Vector2(420, 116), new Vector2(0, -70), home.OnClickDailyQuest, "BtnDailyQuest");
         home.btnEndlessMode = UIKit.Button(group, "39503", UIKit.ButtonColor.Purple, new Vector2(420, 116), new Vector2(0, -210), home.OnClickEndlessMode, "BtnEndlessMode");
+        // Top right of the screen; with the play buttons, so it is hidden while the view is the loading screen.
+        UIGoldBar.Build(group, new Vector2(220, 590 - group.anchoredPosition.y));
     }
 
     static void BuildLoading(RectTransform root, UIHome home)
