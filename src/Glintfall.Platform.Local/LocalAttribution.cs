@@ -5,14 +5,15 @@ using Glintfall.Platform.Sdk;
 
 namespace Glintfall.Platform.Local;
 
-/// <summary>The attribution SDK: records its calls in the device's "attribution.log".</summary>
+/// <summary>The attribution SDK: records its calls in the device's "attribution.log", secrets masked.</summary>
 public sealed class LocalAttribution : IAttributionSdk
 {
     readonly LocalLogFile _log;
 
     public LocalAttribution(string path) => _log = new LocalLogFile(path);
 
-    void Write(object entry) => _log.Append(DeviceClock.UtcNow.ToString("o") + " " + JsonSerializer.Serialize(entry));
+    // Transaction ids and tokens are masked as in the crash log: the file is plain text on the device.
+    void Write(object entry) => _log.Append(DeviceClock.UtcNow.ToString("o") + " " + QNLogMask.Mask(JsonSerializer.Serialize(entry)));
 
     public void SetEnabled(bool enabled) => Write(new { kind = "enabled", enabled });
 

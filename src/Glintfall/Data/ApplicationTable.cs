@@ -21,4 +21,6 @@ public static class ApplicationTable
     public static string VantrelProbabilityGuide = "https://glintfall.example.com/odds";
     // Never resolves: a build without a configured game server plays offline. --server sets the real one.
     public static string ServerURL = "https://game.glintfall.invalid";
+    // Largest game-server answer read; a larger one is refused unread. Every real answer is a few KB.
+    public static int ServerAnswerLimitBytes = 1 << 20;
 }

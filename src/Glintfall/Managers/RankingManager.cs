@@ -1,4 +1,5 @@
 using Glintfall.Data;
+using Glintfall.Data.Table;
 using Glintfall.Engine;
 using Glintfall.Platform;
 
@@ -169,7 +170,10 @@ public class RankingManager : Component
     void OnEndGameCallback(Server.Message message)
     {
         if (message is not Server.ResponseEndGameMessage endGame) return;
-        if (!string.IsNullOrEmpty(endGame.username)) RankingLinks.changeUserName?.Invoke(endGame.username);
+        // The server's name is outside input: it replaces the player's only when it passes the name rule.
+        if (!string.IsNullOrEmpty(endGame.username) &&
+            Glintfall.UI.Lobby.NameRule.IsValid(endGame.username, TableManager.GetTable<ForbiddenTextTable>(TableName.ForbiddenText)))
+            RankingLinks.changeUserName?.Invoke(endGame.username.Trim());
         UpdateEndGameWeeklyRankings(endGame);
     }
 
@@ -202,8 +206,8 @@ public class RankingManager : Component
         if (msg.weekly_rewards?.reward != null)
         {
             _lastWeeklyRewards.Clear();
-            foreach (var tier in msg.weekly_rewards.reward.Values)
-                _lastWeeklyRewards.Add(new RewardItem(InventoryItemType.Gold, tier?.Gold ?? 0));
+            foreach (var tier in msg.weekly_rewards.reward.Values.Take(k_DefaultRewards.Length))
+                _lastWeeklyRewards.Add(new RewardItem(InventoryItemType.Gold, BoundedGold(tier?.Gold ?? 0)));
         }
 
         _needWeeklyRankingRefresh = false;
@@ -344,6 +348,10 @@ public class RankingManager : Component
                     table.Add(new RewardItem(InventoryItemType.Gold, gold));
     }
 
+    /// A reward from the server stays within the range of the reward table: never negative, never more
+    /// than its first place.
+    public static int BoundedGold(long gold) => (int)Math.Clamp(gold, 0, k_DefaultRewards.Max());
+
     public static int RewardTier(int rankNum) => rankNum switch
     {
         1 => 0,
@@ -380,7 +388,7 @@ public class RankingManager : Component
             var detail = rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
             AnalyticsUniqueID.GenerateAchivementUniqueID();
             AnalyticsEvent.Send(new AchevementAnalyticsEvent(AnalyticsParamsValue.WeeklyRanking, "", "", "1", detail));
-            RankingLinks.addFreeGold?.Invoke(reward.value, AnalyticsParamsValue.WeeklyRanking, detail);
+            RankingLinks.addFreeGold?.Invoke(BoundedGold(reward.value), AnalyticsParamsValue.WeeklyRanking, detail);
             HasLastWeeklyReward = false;
         }
         else
@@ -388,7 +396,7 @@ public class RankingManager : Component
             var rank = _myRankingItem.lastWeeklyEndlessRankingNum;
             var reward = GetLastRewardItem(type, rank);
             if (reward == null) return;
-            RankingLinks.addFreeGold?.Invoke(reward.value, "", rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            RankingLinks.addFreeGold?.Invoke(BoundedGold(reward.value), "", rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
             HasLastWeeklyEndlessReward = false;
         }
     }

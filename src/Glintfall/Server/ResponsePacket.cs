@@ -9,4 +9,7 @@ public class ResponsePacket
 
     /// HTTP status of the answer, 0 when there was none.
     public long StatusCode;
+
+    /// The body was past the size limit and was not read.
+    public bool TooLarge;
 }

@@ -257,6 +257,8 @@ public class Server : Component
 
     static Message ToMessage(string name, ResponsePacket response)
     {
+        if (response.TooLarge)
+            return new ErrorMessage { error_code = ServerErrorCode.FailJsonParsing, error_message = name + " answer too large" };
         if (response.HasError)
             return new ErrorMessage
             {

@@ -1,5 +1,6 @@
 using System.Net.Http;
 using System.Text;
+using Glintfall.Data;
 
 namespace Glintfall.Server;
 
@@ -30,9 +31,11 @@ public static class ServerHttp
             using var request = new HttpRequestMessage(method == RequestPacket.k_Post ? HttpMethod.Post : HttpMethod.Get, uri);
             if (method == RequestPacket.k_Post)
                 request.Content = new StringContent(body ?? "", Encoding.UTF8, k_ContentType);
-            using var answer = await _client.SendAsync(request, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
-            var text = await answer.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
+            using var answer = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             var status = (long)answer.StatusCode;
+            var text = await ReadLimitedAsync(answer.Content, AnswerLimit(), limit.Token).ConfigureAwait(false);
+            if (text == null)
+                return new ResponsePacket { HasError = true, TooLarge = true, StatusCode = status, Error = "answer larger than " + AnswerLimit() + " bytes", Text = "" };
             if (!answer.IsSuccessStatusCode)
                 return new ResponsePacket { HasError = true, StatusCode = status, Error = "HTTP/1.1 " + status + " " + answer.ReasonPhrase, Text = text };
             return new ResponsePacket { HasError = false, StatusCode = status, Text = text };
@@ -45,6 +48,25 @@ public static class ServerHttp
         {
             return Failure(0, e.Message);
         }
+    }
+
+    static int AnswerLimit() => Math.Max(1, ApplicationTable.ServerAnswerLimitBytes);
+
+    /// The body as text, or null when it is larger than the limit (read no further than that).
+    static async Task<string> ReadLimitedAsync(HttpContent content, int limitBytes, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength is { } declared && declared > limitBytes) return null;
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        while (true)
+        {
+            var n = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false);
+            if (n == 0) break;
+            if (buffer.Length + n > limitBytes) return null;
+            buffer.Write(chunk, 0, n);
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     static ResponsePacket Failure(long status, string error) =>

@@ -6,7 +6,7 @@ namespace Glintfall.Tests.Data;
 /// A child process plays won levels and store purchases and is killed at every durable file step in
 /// turn; each next start must find every purchase credited exactly once and no progress lost.
 [Collection("PlayerData")]
-public class PurchaseCrashTests
+public class PurchaseCrashTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     const int k_Gold = 900; // gold_01_gf
 
@@ -34,6 +34,7 @@ public class PurchaseCrashTests
             }
             var (last, _) = Run(dir, 0, rounds: 0);
             CheckState(Assert.Single(last, l => l.StartsWith("state ")), wonAtLeast, "final start");
+            output.WriteLine($"{kills} kills, {states} starts checked, {wonAtLeast} wins saved");
             Assert.True(kills >= 50, $"only {kills} kills");
             Assert.True(states >= 50, $"only {states} starts got as far as the state");
         }

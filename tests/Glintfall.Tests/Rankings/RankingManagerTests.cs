@@ -164,18 +164,33 @@ public sealed class RankingManagerTests : IDisposable
     {
         var msg = Rankings();
         msg.weekly_rewards = new RankRewards { reward = new() };
-        foreach (var (key, gold) in new[] { ("first", 5000), ("second", 4000), ("third", 3000) })
+        foreach (var (key, gold) in new[] { ("first", 900), ("second", 400), ("third", 300) })
             msg.weekly_rewards.reward[key] = new RankRewardTier { Gold = gold };
 
         RankingManager.UpdateRankings(msg);
 
-        Assert.Equal(4000, RankingManager.GetLastRewardItem(RankingType.LastWeekly, 2).value);
+        Assert.Equal(400, RankingManager.GetLastRewardItem(RankingType.LastWeekly, 2).value);
         Assert.Equal(800, RankingManager.GetLastRewardItem(RankingType.LastWeekly_Endless, 2).value);
         // A short server table has no lower tiers: no reward rather than a crash.
         Assert.Null(RankingManager.GetLastRewardItem(RankingType.LastWeekly, 30));
 
         RankingManager.UpdateRankings(new ResponseGetRankingsMessage());
-        Assert.Equal(5000, RankingManager.GetLastRewardItemByIndex(RankingType.Weekly, 0).value);
+        Assert.Equal(900, RankingManager.GetLastRewardItemByIndex(RankingType.Weekly, 0).value);
+    }
+
+    [Theory]
+    [InlineData(-5000, 0)]
+    [InlineData(0, 0)]
+    [InlineData(700, 700)]
+    [InlineData(1000, 1000)]
+    [InlineData(2_000_000_000, 1000)]
+    public void ServerRewardGoldStaysWithinTheRewardTable(int sent, int kept)
+    {
+        var msg = Rankings();
+        msg.weekly_rewards = new RankRewards { reward = new() };
+        msg.weekly_rewards.reward["first"] = new RankRewardTier { Gold = sent };
+        RankingManager.UpdateRankings(msg);
+        Assert.Equal(kept, RankingManager.GetLastRewardItemByIndex(RankingType.Weekly, 0).value);
     }
 
     [Fact]
@@ -259,5 +274,19 @@ public sealed class RankingManagerTests : IDisposable
         Assert.Equal("Nova", _name);
         Assert.Equal(2, _updates);
         Assert.Equal(1, RankingManager.GetRankingCount(RankingType.LastWeekly));
+    }
+
+    [Theory]
+    [InlineData("Nova", "Nova")]
+    [InlineData("  Nova  ", "Nova")]
+    [InlineData("<size=200000>Nova", "Me")]
+    [InlineData("ab", "Me")]
+    [InlineData("A name far too long for it", "Me")]
+    [InlineData("Nova\u0007", "Me")]
+    public void TheEndGameNameReplacesThePlayersOnlyWhenItPassesTheNameRule(string sent, string kept)
+    {
+        _name = "Me";
+        Glintfall.Server.Server.CallMessage(PacketName.k_EndGame, new ResponseEndGameMessage { username = sent });
+        Assert.Equal(kept, _name);
     }
 }

@@ -9,7 +9,7 @@ namespace Glintfall.Tests.Server;
 /// by the scripted reply for its path (status and body, a delay, raw bytes, or no answer at all).
 public sealed class LoopbackServer : IDisposable
 {
-    public sealed record Reply(int Status = 200, string Body = "{}", int DelayMs = 0, bool Hang = false, byte[] RawBody = null);
+    public sealed record Reply(int Status = 200, string Body = "{}", int DelayMs = 0, bool Hang = false, byte[] RawBody = null, bool NoLength = false);
 
     public sealed record Received(string Method, string Target, string Path, string Query, string ContentType, string Body);
 
@@ -86,11 +86,12 @@ public sealed class LoopbackServer : IDisposable
                 if (reply.DelayMs > 0) await Task.Delay(reply.DelayMs, _stop.Token);
                 var payload = reply.RawBody ?? Encoding.UTF8.GetBytes(reply.Body ?? "");
                 var status = reply.Status + " " + (reply.Status == 200 ? "OK" : "Error");
-                var header = "HTTP/1.1 " + status + "\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: "
-                             + payload.Length + "\r\n\r\n";
+                var header = "HTTP/1.1 " + status + "\r\nContent-Type: application/json; charset=utf-8\r\n"
+                             + (reply.NoLength ? "Connection: close\r\n\r\n" : "Content-Length: " + payload.Length + "\r\n\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(header), _stop.Token);
                 await stream.WriteAsync(payload, _stop.Token);
                 await stream.FlushAsync(_stop.Token);
+                if (reply.NoLength) return;
             }
         }
         catch (Exception)

@@ -1,5 +1,7 @@
 using System.Net;
+using System.Text;
 using System.Net.Sockets;
+using Glintfall.Data;
 using Glintfall.Server;
 
 namespace Glintfall.Tests.Server;
@@ -63,6 +65,32 @@ public class ServerHttpTests
 
         Assert.True(result.HasError);
         Assert.Equal(0, result.StatusCode);
+    }
+
+    [Theory]
+    [InlineData(1000, false, false)]
+    [InlineData(1001, false, true)]
+    [InlineData(1000, true, false)]
+    [InlineData(5_000_000, true, true)] // no length given: reading stops at the limit
+    public async Task AnswersPastTheSizeLimitAreRefused(int size, bool noLength, bool refused)
+    {
+        var setting = ApplicationTable.ServerAnswerLimitBytes;
+        ApplicationTable.ServerAnswerLimitBytes = 1000;
+        try
+        {
+            using var server = new LoopbackServer();
+            server.On("/start", new LoopbackServer.Reply(RawBody: Encoding.UTF8.GetBytes(new string('x', size)), NoLength: noLength));
+
+            var result = await ServerHttp.SendAsync("GET", server.BaseUrl + "/start", null, k_Limit);
+
+            Assert.Equal(refused, result.TooLarge);
+            Assert.Equal(refused, result.HasError);
+            Assert.Equal(refused ? 0 : size, result.Text.Length);
+        }
+        finally
+        {
+            ApplicationTable.ServerAnswerLimitBytes = setting;
+        }
     }
 
     [Theory]
