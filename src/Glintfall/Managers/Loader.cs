@@ -103,12 +103,39 @@ public class Loader : BaseScene
         {
             await phase();
         }
+        catch (OperationCanceledException) when (this == null || _cancellationTokenSource == null)
+        {
+            // The start-up object went away (a restart): nothing failed.
+        }
         catch (Exception e)
         {
-            // Nothing retries: the loading view stays, as after any failed start.
             QNCrashlytics.LogException(e);
             onStartupFailed?.Invoke(e);
+            if (this != null) StartCoroutine(ShowStartupFailed());
         }
+    }
+
+    // A phase that fails would leave the loading view for ever: say so, and offer a fresh start or quitting.
+    System.Collections.IEnumerator ShowStartupFailed()
+    {
+        while (OpeningPopup()) yield return null;
+        uiLoading?.uiHome?.HideLoading(false);
+        OpenPopup<CommonPopup>(CommonPopup.k_Path, p =>
+        {
+            p.LoadData(TextOr(FoundationTextIds.StartFailed, "The game could not start.\nPlease try again."), CommonPopup.Style.YesNo);
+            UIKit.SetButtonText(p.btnYes, FoundationTextIds.Retry);
+            UIKit.SetButtonText(p.btnNo, FoundationTextIds.Quit);
+            p.isBackButtonEnabled = false;
+            p.eventYes.AddListener(AppManager.Restart);
+            p.eventNo.AddListener(Application.Quit);
+        }, true, true, true);
+    }
+
+    // The text table may be what failed to load.
+    static string TextOr(string id, string fallback)
+    {
+        var text = TextData.GetText(id);
+        return string.IsNullOrEmpty(text) || text == id ? fallback : text;
     }
 
     async Task FirstAsync(CancellationToken token)

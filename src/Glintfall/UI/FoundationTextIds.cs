@@ -35,11 +35,13 @@ public static class FoundationTextIds
     public const string Gold = "30528";
     public const string BoosterShuffle = "30529";
     public const string BoosterMove5 = "30530";
+    public const string StartFailed = "30531";
+    public const string Retry = "30532";
 
     public static readonly string[] All =
     {
         Notice, Ok, Yes, No, Loading, QuitTitle, QuitQuestion, Quit, KeepPlaying, ReviewTitle, ReviewText, RateNow,
         Later, TermsTitle, TermsText, AgreeTerms, AgreePrivacy, View, Agree, AgreeAll, UpdateTitle, UpdateText,
-        Update, PleaseWait, Close, Cancel, PrivacyPolicy, Level, Gold, BoosterShuffle, BoosterMove5,
+        Update, PleaseWait, Close, Cancel, PrivacyPolicy, Level, Gold, BoosterShuffle, BoosterMove5, StartFailed, Retry,
     };
 }
