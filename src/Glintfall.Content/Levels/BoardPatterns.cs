@@ -13,6 +13,18 @@ public static class BoardPatterns
         (x, y, w, h) => (x == 0 || x == w - 1) && (y == h / 2 || y == h / 2 - 1),
         (x, y, w, h) => y < 2 && Math.Abs(x - (w - 1) / 2.0) <= 1,
         (x, y, w, h) => y == h / 2 && (x == 1 || x == w - 2),
+        // cut corners: an octagon
+        (x, y, w, h) => Math.Min(x, w - 1 - x) + Math.Min(y, h - 1 - y) < 2,
+        // hourglass: the middle rows narrow from both sides
+        (x, y, w, h) => Math.Abs(y - (h - 1) / 2.0) <= 1 && Math.Min(x, w - 1 - x) < 2 - (int)Math.Abs(y - (h - 1) / 2.0),
+        // plus: all four corners cut square
+        (x, y, w, h) => (x < 2 || x > w - 3) && (y < 2 || y > h - 3),
+        // arch: a gap in the middle of the bottom
+        (x, y, w, h) => y >= h - 2 && Math.Abs(x - (w - 1) / 2.0) <= 1,
+        // two windows in the middle of each half
+        (x, y, w, h) => (y == h / 2 - 1 || y == h / 2) && (x == w / 4 || x == w - 1 - w / 4),
+        // steps down the sides
+        (x, y, w, h) => Math.Min(x, w - 1 - x) < (h - 1 - y) / 3 - 1,
     };
 
     public static void CutHoles(BoardDraft board, LevelRandom rng)
@@ -37,45 +49,73 @@ public static class BoardPatterns
 
     static Action<CellDraft> Brick(int durability) => c => { c.blockName = "Brick"; c.durability = durability; };
 
-    /// Adds mirrored obstacle patterns until about share percent of the cells are bricks.
+    /// Adds mirrored obstacle patterns until about share percent of the cells are bricks. Each pattern goes
+    /// to the next band of the board in turn (top, middle, bottom), and a floor at most once, so obstacles
+    /// spread over the whole board rather than piling up at its foot.
     public static void PlaceObstacles(BoardDraft board, LevelRandom rng, int share, int maxBrick)
     {
         int target = board.width * board.height * share / 100;
         int half = (board.width + 1) / 2;
+        int segments = Math.Max(1, board.height / 9);
+        int band = rng.Range(0, 3);
+        bool floor = false;
         for (int tries = 0; tries < 40 && board.Count(c => c.IsObstacle) < target; tries++)
         {
             int d = BrickDurability(rng, maxBrick);
-            int top = rng.Range(0, Math.Max(1, board.height / 9)) * 9;
-            switch (rng.Range(0, 5))
+            int top = rng.Range(0, segments) * 9;
+            int bottom = Math.Min(board.height, top + 9) - 1;
+            // rows of the band this pattern goes to: 0-2, 3-5 or 6-8 of its segment
+            int row = top + (band++ % 3) * 3 + rng.Range(0, 3);
+            row = Math.Min(row, bottom);
+            int kind = rng.Range(0, 9);
+            if (kind == 0 && floor) kind = 1 + rng.Range(0, 8);
+            switch (kind)
             {
                 case 0: // floor with gaps
+                    floor = true;
                     int rows = 1 + rng.Range(0, 2);
-                    for (int y = board.height - rows; y < board.height; y++)
+                    for (int y = bottom - rows + 1; y <= bottom; y++)
                         for (int x = 0; x < half; x++)
                             if (!rng.Chance(25)) SetMirrored(board, x, y, Brick(d));
                     break;
                 case 1: // island
-                    int ix = rng.Range(0, half - 1), iy = top + 2 + rng.Range(0, 5);
+                    int ix = rng.Range(0, half - 1);
                     int iw = 1 + rng.Range(0, 2);
-                    for (int y = iy; y < iy + 2; y++)
+                    for (int y = row; y < Math.Min(row + 2, bottom + 1); y++)
                         for (int x = ix; x < ix + iw; x++)
                             SetMirrored(board, x, y, Brick(d));
                     break;
                 case 2: // pillars rising from the bottom of a segment
                     int px = rng.Range(0, half - 1), ph = 2 + rng.Range(0, 3);
-                    int bottom = Math.Min(board.height, top + 9) - 1;
                     for (int y = bottom; y > bottom - ph; y--) SetMirrored(board, px, y, Brick(d));
                     break;
                 case 3: // band with gaps every third cell
-                    int by = top + 3 + rng.Range(0, 4);
                     for (int x = 0; x < half; x++)
-                        if (x % 3 != 1) SetMirrored(board, x, by, Brick(d));
+                        if (x % 3 != 1) SetMirrored(board, x, row, Brick(d));
                     break;
-                default: // ring around a middle cell
-                    int cx = board.width / 2, cy = top + 3 + rng.Range(0, 3);
+                case 4: // ring around a middle cell
+                    int cx = board.width / 2, cy = Math.Clamp(row, top + 1, bottom - 1);
                     for (int y = cy - 1; y <= cy + 1; y++)
                         for (int x = cx - 1; x <= cx + 1; x++)
                             SetMirrored(board, x, y, Brick(x == cx && y == cy ? Math.Min(2, d) : d));
+                    break;
+                case 5: // ceiling: the top rows of a segment, open every other pair of cells
+                    int ceiling = top + rng.Range(0, 2);
+                    for (int x = 0; x < half; x++)
+                        if (x % 4 < 2) SetMirrored(board, x, ceiling, Brick(d));
+                    break;
+                case 6: // chevron: a V from the sides to the middle
+                    for (int x = 0; x < half; x++)
+                        if (row + x / 2 <= bottom) SetMirrored(board, x, Math.Min(bottom, row - 2 + x), Brick(d));
+                    break;
+                case 7: // side walls over three rows
+                    int wx = rng.Range(0, 2);
+                    for (int y = row; y < Math.Min(row + 3, bottom + 1); y++) SetMirrored(board, wx, y, Brick(d));
+                    break;
+                default: // checker row pair
+                    for (int y = row; y < Math.Min(row + 2, bottom + 1); y++)
+                        for (int x = 0; x < half; x++)
+                            if ((x + y) % 2 == 0) SetMirrored(board, x, y, Brick(d));
                     break;
             }
         }
@@ -103,12 +143,12 @@ public static class BoardPatterns
             if (board.cells[i].blockName == "Brick" && !reach[i]) { board.cells[i].blockName = "Cube"; board.cells[i].durability = 1; }
     }
 
-    /// Steel sits where nothing below it needs refilling: the bottom row, or on top of a hole.
-    public static void PlaceSteel(BoardDraft board, LevelRandom rng)
+    /// Steel sits where nothing below it needs refilling: the bottom row, or on top of a hole; in mirrored
+    /// pairs.
+    public static void PlaceSteel(BoardDraft board, LevelRandom rng, int pairs = 1)
     {
-        int count = 1 + rng.Range(0, 2);
         int half = (board.width + 1) / 2;
-        for (int k = 0; k < count; k++)
+        for (int k = 0; k < pairs; k++)
         {
             int x = rng.Range(0, half);
             int y = board.height - 1;
@@ -117,56 +157,77 @@ public static class BoardPatterns
         }
     }
 
-    /// Puts an item into bricks that carry none; with allowNew, cubes in the lower part of the board become
-    /// bricks to carry the rest.
+    /// Puts an item into bricks that carry none, in mirrored pairs (one in the middle column for an odd
+    /// count); with allowNew, mirrored cubes below the top row become bricks to carry the rest.
     public static void PlaceItems(BoardDraft board, LevelRandom rng, string item, int count, int maxDurability,
         bool allowNew = true, int itemLevel = 0)
     {
         if (count <= 0) return;
-        var bricks = Enumerable.Range(0, board.cells.Length)
-            .Where(i => board.cells[i].blockName == "Brick" && board.cells[i].itemName == "None").ToList();
-        rng.Shuffle(bricks);
-        // bricks open to more cubes first: a goal piece should be reachable from more than one side
-        bricks = bricks.OrderByDescending(i => OpenSides(board, i)).ToList();
+        // a board without a middle column keeps its pieces in pairs
+        if (board.width % 2 == 0 && count % 2 == 1) count++;
         int placed = 0;
-        foreach (int i in bricks)
+        void Put(CellDraft c, bool fresh)
         {
-            if (placed == count) break;
-            var c = board.cells[i];
+            if (fresh)
+            {
+                c.blockName = "Brick";
+                c.durability = 1 + rng.Range(0, Math.Max(1, maxDurability));
+            }
             c.itemName = item;
             c.itemLevel = itemLevel;
             c.durability = Math.Min(c.durability, maxDurability);
             placed++;
         }
-        if (!allowNew) return;
-        var cubes = Enumerable.Range(0, board.cells.Length)
-            .Where(i => board.cells[i].IsCube && i / board.width >= 2).ToList();
-        rng.Shuffle(cubes);
-        foreach (int i in cubes)
+        bool Fits(CellDraft c, bool fresh) => c != null && (fresh ? c.IsCube && c.coverName == "Empty" : c.blockName == "Brick" && c.itemName == "None");
+
+        void Fill(bool fresh)
         {
-            if (placed == count) break;
-            var c = board.cells[i];
-            c.blockName = "Brick";
-            c.durability = 1 + rng.Range(0, Math.Max(1, Math.Min(maxDurability, 2)));
-            c.itemName = item;
-            c.itemLevel = itemLevel;
-            placed++;
+            int half = (board.width + 1) / 2;
+            var left = Enumerable.Range(0, board.cells.Length)
+                .Where(i => i % board.width < half && (!fresh || i / board.width >= 1) && Fits(board.cells[i], fresh)).ToList();
+            rng.Shuffle(left);
+            // cells open to more cubes first: a goal piece should be reachable from more than one side
+            left = left.OrderByDescending(i => OpenSides(board, i)).ToList();
+            foreach (int i in left)
+            {
+                int x = i % board.width, y = i / board.width, mx = board.width - 1 - x;
+                var c = board.cells[i];
+                var m = board.At(mx, y);
+                if (!Fits(c, fresh)) continue;
+                if (x == mx)
+                {
+                    if ((count - placed) % 2 == 1) Put(c, fresh);
+                }
+                else if (count - placed >= 2 && Fits(m, fresh))
+                {
+                    Put(c, fresh);
+                    Put(m, fresh);
+                }
+                if (placed >= count) return;
+            }
+            // an odd piece with no middle cell to go to sits on the left
+            foreach (int i in left)
+                if (placed < count && Fits(board.cells[i], fresh)) Put(board.cells[i], fresh);
         }
+
+        Fill(fresh: false);
+        if (allowNew && placed < count) Fill(fresh: true);
     }
 
     static int OpenSides(BoardDraft board, int i) =>
         board.Neighbours(i % board.width, i / board.width).Count(c => c.IsCube);
 
-    /// Honey patches grown from random cube cells.
-    public static void PlaceHoney(BoardDraft board, LevelRandom rng, int maxLayers, int patches)
+    /// Honey patches grown from cube cells of the left half and mirrored onto the right.
+    public static void PlaceHoney(BoardDraft board, LevelRandom rng, int maxLayers, int patches, int maxSize = 10)
     {
+        int half = (board.width + 1) / 2;
         for (int p = 0; p < patches; p++)
         {
             var cubes = Enumerable.Range(0, board.cells.Length)
-                .Where(i => board.cells[i].IsCube && board.cells[i].coverName == "Empty").ToList();
+                .Where(i => i % board.width < half && board.cells[i].IsCube && board.cells[i].coverName == "Empty").ToList();
             if (cubes.Count == 0) return;
             int start = rng.Pick(cubes);
-            int size = 3 + rng.Range(0, 8);
+            int size = 2 + rng.Range(0, Math.Max(1, maxSize / 2 - 1));
             int layers = 1 + rng.Range(0, maxLayers);
             var frontier = new List<int> { start };
             int grown = 0;
@@ -175,12 +236,11 @@ public static class BoardPatterns
                 int k = rng.Range(0, frontier.Count);
                 int i = frontier[k];
                 frontier.RemoveAt(k);
-                var c = board.cells[i];
-                if (!c.IsCube || c.coverName != "Empty") continue;
-                c.coverName = "Honey";
-                c.coverDurability = layers;
-                grown++;
                 int x = i % board.width, y = i / board.width;
+                var c = board.cells[i];
+                if (x >= half || !c.IsCube || c.coverName != "Empty") continue;
+                SetMirrored(board, x, y, cell => { cell.coverName = "Honey"; cell.coverDurability = layers; });
+                grown++;
                 foreach (var (nx, ny) in new[] { (x, y - 1), (x, y + 1), (x - 1, y), (x + 1, y) })
                     if (board.Inside(nx, ny)) frontier.Add(nx + ny * board.width);
             }

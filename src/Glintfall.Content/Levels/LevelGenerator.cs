@@ -1,8 +1,10 @@
 namespace Glintfall.Content.Levels;
 
 /// Makes the ladder's levels from their numbers alone: the same number always gives the same level.
-/// Boards are built from mirrored patterns, checked with a greedy player and given a move limit from
-/// what that player needed.
+/// Boards are built from mirrored patterns and checked with a greedy player on a simplified board, which
+/// throws away boards that cannot be finished. The move limit a player meets comes from the ladder table,
+/// measured by playing with the game's rules; the greedy player's estimate stands only where the table
+/// has no row.
 public static class LevelGenerator
 {
     public const string LevelFolder = "v03";
@@ -61,7 +63,7 @@ public static class LevelGenerator
     }
 
     /// Boards the greedy player needs more moves for are lotteries rather than puzzles; they are rebuilt.
-    static int MaxSimulatedMoves(LevelPlan plan) => (plan.number <= 10 ? 12 : 36) * Math.Max(1, plan.height / 9);
+    static int MaxSimulatedMoves(LevelPlan plan) => (plan.number <= 10 ? 16 : 40) * Math.Max(1, plan.height / 9);
 
     static int MoveLimit(LevelPlan plan, int simulated)
     {
@@ -76,12 +78,18 @@ public static class LevelGenerator
         return Math.Clamp(limit, plan.number <= 10 ? 15 : 10, 45 * plan.boards + (plan.scroll ? 30 : 0));
     }
 
+    /// Boards the greedy player clears in a few taps fall to a lucky special in one or two; they are rebuilt
+    /// with more to do.
+    static int MinSimulatedMoves(LevelPlan plan) => plan.number < 11 ? 5 : 10;
+
     static (BoardDraft board, int moves) BuildPlayableBoard(LevelPlan plan, LevelRandom rng, int boardIndex)
     {
         int share = plan.brickShare;
         int stars = plan.stars;
         int crystals = plan.crystals;
-        int limit = MaxSimulatedMoves(plan);
+        int most = MaxSimulatedMoves(plan), least = MinSimulatedMoves(plan);
+        BoardDraft quick = null;
+        int quickMoves = 0;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
             var board = BuildBoard(plan, rng, share, stars, crystals);
@@ -92,17 +100,24 @@ public static class LevelGenerator
                 for (int s = 0; s < 3 && worst >= 0; s++)
                 {
                     var sim = new LevelPlaySimulator(board, plan.colors, (ulong)(plan.number * 31 + s * 17 + boardIndex));
-                    int m = sim.Play(limit);
+                    int m = sim.Play(most);
                     worst = m < 0 ? -1 : Math.Max(worst, m);
                 }
-                if (worst > 0) return (board, worst);
+                if (worst >= least) return (board, worst);
+                if (worst > 0)
+                {
+                    // too quick: keep it as a fallback and ask for more obstacles
+                    if (quick == null) (quick, quickMoves) = (board, worst);
+                    share += 3;
+                    continue;
+                }
             }
             share = Math.Max(6, share - 3);
             // every board of a multi-board level keeps the same goal count, so only single boards shed stars
-            if (plan.boards == 1 && attempt >= 3 && stars > 2) stars--;
-            if (plan.boards == 1 && attempt >= 5 && crystals > 2) crystals--;
+            if (plan.boards == 1 && attempt >= 3 && stars > 2) stars -= plan.width % 2 == 0 ? 2 : 1;
+            if (plan.boards == 1 && attempt >= 5 && crystals > 2) crystals -= plan.width % 2 == 0 ? 2 : 1;
         }
-        return (null, 0);
+        return (quick, quickMoves);
     }
 
     /// A board that always works: exposed goal pieces in the bottom row.
@@ -134,17 +149,18 @@ public static class LevelGenerator
         if (plan.holes) BoardPatterns.CutHoles(board, rng);
         BoardPatterns.PlaceObstacles(board, rng, share, plan.maxBrick);
         BoardPatterns.DropUnreachable(board);
-        if (plan.steel) BoardPatterns.PlaceSteel(board, rng);
+        if (plan.steel) BoardPatterns.PlaceSteel(board, rng, plan.steelPairs);
         BoardPatterns.PlaceItems(board, rng, "Star", stars, plan.maxStarBrick);
         BoardPatterns.PlaceItems(board, rng, "Krystal", crystals, 2);
         if (plan.bombs)
         {
             string[] kinds = { "Bomb", "hBomb", "vBomb" };
-            int count = 1 + rng.Range(0, 3);
-            for (int i = 0; i < count; i++) BoardPatterns.PlaceItems(board, rng, rng.Pick(kinds), 1, 2, allowNew: false);
+            BoardPatterns.PlaceItems(board, rng, rng.Pick(kinds), plan.bombCount, 2, allowNew: false);
         }
-        if (plan.plusMoves) BoardPatterns.PlaceItems(board, rng, "PlusMove", 1 + rng.Range(0, 2), 2, allowNew: false, itemLevel: 1 + rng.Range(0, 3));
-        if (plan.honey) BoardPatterns.PlaceHoney(board, rng, plan.honeyLayers, plan.number < 60 ? 1 : 1 + rng.Range(0, plan.height / 9 + 1));
+        if (plan.plusMoves)
+            BoardPatterns.PlaceItems(board, rng, "PlusMove", plan.number < LevelPlan.FirstPlusMoves + 10 ? 1 : 2, 2, allowNew: false,
+                itemLevel: 1 + rng.Range(0, 3));
+        if (plan.honey) BoardPatterns.PlaceHoney(board, rng, plan.honeyLayers, plan.honeyPatches, plan.number < LevelPlan.FirstHoney + 8 ? 4 : 10);
         return board;
     }
 }

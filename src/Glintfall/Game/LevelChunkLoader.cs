@@ -5,7 +5,8 @@ using Glintfall.Engine;
 namespace Glintfall.Game;
 
 /// Builds one level chunk: the shipped chunk asset when there is one, else the level generator's chunk of
-/// the same name, with the hand-made levels laid over it. Every level is checked; one that fails the level
+/// the same name with the measured move limits and markers of the ladder table, then the hand-made levels
+/// laid over it. Every level is checked; one that fails the level
 /// validator is left out, so the catalogue treats it as missing.
 [StaticReset]
 public static class LevelChunkLoader
@@ -22,7 +23,9 @@ public static class LevelChunkLoader
     /// chunks.
     public static LevelObjects Load(string chunkName, Func<string, string> readText, int maxLevel)
     {
-        string text = readText?.Invoke("Levels/" + chunkName) ?? LevelGenerator.BuildChunkJson(chunkName, maxLevel);
+        string text = readText?.Invoke("Levels/" + chunkName);
+        bool generated = text == null;
+        if (generated) text = LevelGenerator.BuildChunkJson(chunkName, maxLevel);
         if (text == null) return null;
         var chunk = LevelJson.ReadChunk(text, out var error);
         if (chunk == null)
@@ -31,6 +34,7 @@ public static class LevelChunkLoader
             return null;
         }
         chunk.levels ??= new List<Level>();
+        if (generated) LadderTable.Parse(readText?.Invoke(LadderTable.ResourcePath)).Apply(chunk);
         OverlayHandMade(chunk, readText);
         chunk.levels.RemoveAll(level => !Accept(chunkName, level));
         return chunk;

@@ -9,8 +9,12 @@ public class LevelCatalogueTests : HostedTest
 {
     static string ReadShipped(string resourcePath)
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "Resources", resourcePath + ".json");
-        return File.Exists(file) ? File.ReadAllText(file) : null;
+        foreach (var ext in new[] { ".json", ".tsv" })
+        {
+            var file = Path.Combine(AppContext.BaseDirectory, "Resources", resourcePath + ext);
+            if (File.Exists(file)) return File.ReadAllText(file);
+        }
+        return null;
     }
 
     [Fact]
@@ -121,6 +125,53 @@ public class LevelCatalogueTests : HostedTest
         }
     }
 
+    /// The ladder players meet must not change by accident: progress and the server's level statistics
+    /// rely on level N staying level N. A deliberate change rewrites the fingerprints with the ladder tool
+    /// ("fingerprints") in the same commit.
+    [Fact]
+    public void EveryChunkMatchesItsCommittedFingerprint()
+    {
+        var committed = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, ChunkFingerprints.FileName))
+            .Select(l => l.Split('\t')).Where(c => c.Length == 2).ToDictionary(c => c[0], c => c[1]);
+        var now = ChunkFingerprints.Compute(ReadShipped, 4000).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('\t')).ToList();
+        Assert.Equal(80, now.Count);
+        var changed = now.Where(c => !committed.TryGetValue(c[0], out var f) || f != c[1]).Select(c => c[0]).ToList();
+        Assert.True(changed.Count == 0, "levels changed in chunks " + string.Join(", ", changed));
+    }
+
+    [Fact]
+    public void TheMeasuredTableSetsLimitAndMarkerOfGeneratedLevelsOnly()
+    {
+        var table = "level\tlimit\tdifficulty\n12\t33\t2\n13\t0\t1\nbad row\n3\t44\t0\n60\t21\t0\n";
+        string Read(string path) => path == "Levels/ladder" ? table : ReadShipped(path);
+        var chunk = LevelChunkLoader.Load("0001_0050", Read, 4000);
+        var plain = LevelJson.ReadChunk(LevelGenerator.BuildChunkJson("0001_0050", 4000), out _);
+        Level Of(LevelObjects c, int n) => c.levels.Single(l => l.levelPath == LevelGenerator.LevelPath(n));
+
+        Assert.Equal((33, 2), (Of(chunk, 12).limit, Of(chunk, 12).difficulty));
+        // a row without a usable limit and a level without a row keep the generator's values
+        Assert.Equal(Of(plain, 13).limit, Of(chunk, 13).limit);
+        Assert.Equal(Of(plain, 14).limit, Of(chunk, 14).limit);
+        // a hand-made level keeps its own limit
+        var handMade = LevelJson.ReadLevel(ReadShipped("Levels/level_0003"), out _);
+        Assert.Equal(handMade.limit, Of(chunk, 3).limit);
+        // a shipped chunk is taken as it stands
+        var shipped = LevelJson.WriteChunk(new LevelObjects { beignLevel = 51, endLevel = 100, levels = new() { new Level { levelPath = LevelGenerator.LevelPath(60), limit = 9 } } });
+        var fromFile = LevelChunkLoader.Load("0051_0100", p => p == "Levels/0051_0100" ? shipped : Read(p), 4000);
+        Assert.Equal(9, Of(fromFile, 60).limit);
+    }
+
+    [Fact]
+    public void TheShippedTableCoversEveryGeneratedLevel()
+    {
+        var table = LadderTable.Parse(ReadShipped(LadderTable.ResourcePath));
+        var missing = Enumerable.Range(1, 4000).Where(n => !LevelChunkLoader.HandMadeLevels.Contains(n) && table.Get(n) == null).ToList();
+        Assert.True(missing.Count == 0, $"{missing.Count} levels without a measured limit, first {missing.FirstOrDefault()}");
+        var chunk = LevelChunkLoader.Load("3951_4000", ReadShipped, 4000);
+        Assert.All(chunk.levels, l => Assert.Equal(table.Get(LevelChunkLoader.LevelNumberOf(l.levelPath)).limit, l.limit));
+    }
+
     [Fact]
     public void TheCurveBringsEachFeatureInAndKeepsHardLevelsRegular()
     {
@@ -134,5 +185,41 @@ public class LevelCatalogueTests : HostedTest
         Assert.Contains(plans.Take(60), p => p.crystals > 0);
         Assert.Contains(plans.Take(200), p => p.colors == 5);
         Assert.Contains(plans, p => p.height == 27);
+    }
+
+    /// Each mechanic first shows on a normal level and stays off hard levels while it is new.
+    [Fact]
+    public void EveryMechanicStartsOnANormalLevelAndStaysOffHardOnesAtFirst()
+    {
+        var plans = Enumerable.Range(1, 4000).Select(LevelPlan.For).ToList();
+        var mechanics = new (string name, Func<LevelPlan, bool> has)[]
+        {
+            ("honey", p => p.honey), ("steel", p => p.steel), ("bombs", p => p.bombs), ("extra moves", p => p.plusMoves),
+            ("crystals", p => p.crystals > 0), ("tall board", p => p.scroll), ("taller board", p => p.height == 27),
+            ("several boards", p => p.boards > 1), ("three boards", p => p.boards == 3), ("five colours", p => p.colors == 5),
+        };
+        Assert.All(mechanics, m =>
+        {
+            var first = plans.First(m.has);
+            Assert.True(first.difficulty == 0, $"{m.name} first on hard level {first.number}");
+            Assert.DoesNotContain(plans.Skip(first.number - 1).Take(10), p => p.difficulty >= LevelPlan.Hard && m.has(p));
+        });
+    }
+
+    /// Inside a chapter the boards ask more towards its super-hard end, and later chapters ask more than
+    /// earlier ones.
+    [Fact]
+    public void BoardsRiseInsideEachChapterAndFromChapterToChapter()
+    {
+        double Demand(LevelPlan p) => p.brickShare + 2 * p.stars / Math.Max(1, p.height / 9) + 3 * p.maxBrick;
+        var chapters = Enumerable.Range(0, 80).Select(c => Enumerable.Range(c * 50 + 1, 50).Select(LevelPlan.For).ToList()).ToList();
+        Assert.All(chapters.Skip(1), ch =>
+        {
+            var normal = ch.Where(p => p.difficulty == 0 && p.colors == 4 && p.height == 9).ToList();
+            Assert.True(normal.TakeLast(8).Average(Demand) > normal.Take(8).Average(Demand), $"chapter from {ch[0].number} does not rise");
+            Assert.Equal(LevelPlan.SuperHard, ch[^1].difficulty);
+        });
+        double Mean(int c) => chapters[c].Where(p => p.difficulty == 0).Average(Demand);
+        Assert.True(Mean(2) < Mean(20) && Mean(20) < Mean(79));
     }
 }

@@ -26,7 +26,11 @@ public static class LevelSource
 
     static string ReadResource(string path)
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "Resources", path + ".json");
-        return File.Exists(file) ? File.ReadAllText(file) : null;
+        foreach (var ext in new[] { ".json", ".tsv" })
+        {
+            var file = Path.Combine(AppContext.BaseDirectory, "Resources", path + ext);
+            if (File.Exists(file)) return File.ReadAllText(file);
+        }
+        return null;
     }
 }

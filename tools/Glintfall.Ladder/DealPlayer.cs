@@ -1,0 +1,62 @@
+using Glintfall.Data;
+using Glintfall.Game;
+using Glintfall.Tests.TestHost;
+
+namespace Glintfall.Ladder;
+
+/// One play of a level on one deal, headless through the game scene: the real rules, specials, shuffles,
+/// scrolling, sub-maps and extra moves.
+public static class DealPlayer
+{
+    /// Outcome of a play with a generous limit: whether it won, and the smallest move limit it would have
+    /// won with (the moves it spent, less what extra-move pieces gave back on the way).
+    public readonly record struct Deal(bool won, int needed, int taps);
+
+    public const int Lost = int.MaxValue;
+    const int k_MaxStuckSteps = 600;
+
+    public static Deal Play(Level level, int levelNumber, int seed, PlayerModel model, int limit)
+    {
+        level.limit = limit;
+        // Without views the same rules run ten times faster (blocks land at once, deals come out alike);
+        // a tall board keeps its views, since its window scrolls only when they run.
+        bool views = level.multiLevels.Any(b => b.mapScroll == MapScroll.Half);
+        using var host = GameTestHost.Start(level, seed, levelNumber, views: views);
+        var rng = new Random(unchecked(seed * 7919 + (int)model * 104729 + levelNumber * 31));
+        int needed = 0, taps = 0, stuck = 0;
+        while (taps < limit + 100)
+        {
+            if (!host.StepUntil(() => host.Finished || host.scene.IsInputTouch() && host.Idle)) break;
+            if (host.Finished) break;
+            if (!Choose(host.scene, model, rng, out var tap))
+            {
+                // no playable group: the idle check shuffles or fails the level
+                host.Step(2);
+                if (++stuck > k_MaxStuckSteps) break;
+                continue;
+            }
+            // a tap needs at least one move left: this is the limit that still allows it
+            needed = Math.Max(needed, limit - host.Moves + 1);
+            int before = host.scene.finishedTurns;
+            if (!host.Tap(tap.x, tap.y)) { host.Step(); continue; }
+            taps++;
+            if (!host.StepUntil(() => host.scene.finishedTurns > before)) break;
+        }
+        bool won = host.Finished && host.Won;
+        return new Deal(won, won ? needed : Lost, taps);
+    }
+
+    static bool Choose(GameScene scene, PlayerModel model, Random rng, out (int x, int y) tap)
+    {
+        bool random = model == PlayerModel.Random || model == PlayerModel.Casual && rng.Next(2) == 0;
+        if (!random) return PlayBot.ChooseTap(scene, PlayStrategy.GoalDirected, out tap);
+        var playable = new List<Block>();
+        foreach (var g in scene.matchedBlocks)
+            if (g.blocks.Count >= 2 && !g.IsDestorying && g.blocks[0].CanMatch) playable.AddRange(g.blocks);
+        tap = (-1, -1);
+        if (playable.Count == 0) return false;
+        var b = playable[rng.Next(playable.Count)];
+        tap = (b.pos.x, b.pos.y);
+        return true;
+    }
+}

@@ -1,0 +1,50 @@
+namespace Glintfall.Ladder;
+
+/// The curve the limits are chosen for: how often the casual player should win each level.
+public static class LadderTargets
+{
+    public const double FirstLevels = 0.97;
+    public const double Hard = 0.45;
+    public const double SuperHard = 0.28;
+    public const double GoalAtLeast = 0.9;
+    public const double RandomAtMost = 0.4;
+    const double k_Start = 0.85, k_Floor = 0.65, k_FloorLevel = 1000, k_Breather = 0.08, k_ChapterSwing = 0.03;
+
+    /// Normal levels fall slowly from 85 % at level 11 to 65 % at level 1000 and hold there; within a
+    /// chapter they start a little easier and end a little harder; the level after a hard one breathes.
+    public static double Casual(int level, int difficulty, int previousDifficulty)
+    {
+        if (level <= 10) return FirstLevels;
+        if (difficulty >= 3) return SuperHard;
+        if (difficulty == 2) return Hard;
+        double t = Math.Clamp((level - 11) / (k_FloorLevel - 11), 0, 1);
+        double rate = k_Start + (k_Floor - k_Start) * t;
+        double inChapter = (level - 1) % 50 / 49.0;
+        rate += k_ChapterSwing * (1 - 2 * inChapter);
+        if (previousDifficulty >= 2) rate += k_Breather;
+        return Math.Min(rate, 0.95);
+    }
+
+    /// The rate a sorted sample reaches at a limit between its entries, read by linear interpolation.
+    public static int Quantile(IReadOnlyList<int> needed, double rate, int cap)
+    {
+        var sorted = needed.OrderBy(n => n).ToList();
+        if (sorted.Count == 0) return cap;
+        double pos = (sorted.Count - 1) * Math.Clamp(rate, 0, 1);
+        int lo = (int)Math.Floor(pos), hi = (int)Math.Ceiling(pos);
+        if (sorted[hi] == DealPlayer.Lost) return cap;
+        double v = sorted[lo] + (sorted[hi] - sorted[lo]) * (pos - lo);
+        return Math.Min(cap, (int)Math.Round(v, MidpointRounding.AwayFromZero));
+    }
+
+    /// The limit for a level: the casual player's target, but never below what lets the goal player win
+    /// at least nine deals in ten: the slowest of a dozen goal deals stands for its 92nd percentile.
+    public static int PickLimit(LevelMeasure m, int previousDifficulty, int cap)
+    {
+        // the first levels are for everyone: the slowest casual deal wins with a move to spare
+        int casual = m.level <= 10 ? Math.Min(cap, Quantile(m.casual, 1.0, cap) + 1)
+            : Quantile(m.casual, Casual(m.level, m.difficulty, previousDifficulty), cap);
+        int goal = Quantile(m.goal, 1.0, cap);
+        return Math.Clamp(Math.Max(casual, goal), 1, cap);
+    }
+}

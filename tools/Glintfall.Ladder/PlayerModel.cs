@@ -1,0 +1,12 @@
+namespace Glintfall.Ladder;
+
+/// The three players the ladder is measured with. The casual player stands in for a person.
+public enum PlayerModel
+{
+    /// Aims every tap at the goals, as the test host's play bot does.
+    Goal,
+    /// Half of its taps at random, the other half like the goal player.
+    Casual,
+    /// Taps a random block of a playable group every time.
+    Random,
+}

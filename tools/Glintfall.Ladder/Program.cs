@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using Glintfall.Game;
+
+namespace Glintfall.Ladder;
+
+/// The ladder tool: plays the levels with the game's own rules and keeps the measured table.
+///   dotnet run --project tools/Glintfall.Ladder -c Release -- tune [first last] [--every K] [--jobs N]
+///       [--goal G --casual C --random R] [--seed S]     choose limits, write the table, print the bands
+///   ... check [first last] [same options] [--no-write]   measure the table's limits on fresh deals
+///   ... report [--png FILE]                              the committed table per band, the curve as a PNG
+///   ... fingerprints                                     write the chunk fingerprints of the ladder as it loads
+///   ... show N [N...]                                    a level's boards as text
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0) return Usage();
+        var rest = args[1..];
+        switch (args[0])
+        {
+            case "worker": return RunWorker(rest);
+            case "tune": return Measure(rest, tune: true);
+            case "check": return Measure(rest, tune: false);
+            case "report": return Report(rest);
+            case "fingerprints": return WriteFingerprints();
+            case "show":
+                foreach (var a in rest) BoardText.Print(Tests.TestHost.LevelSource.Load(int.Parse(a)), Console.Out);
+                return 0;
+            default: return Usage();
+        }
+    }
+
+    static int Usage()
+    {
+        Console.WriteLine("usage: tune|check [first last] [--every K] [--jobs N] [--goal G] [--casual C] [--random R] [--seed S] [--no-write] [--png FILE] [--measures FILE]");
+        Console.WriteLine("       report [--png FILE] | fingerprints");
+        return 1;
+    }
+
+    static int RunWorker(string[] args)
+    {
+        var job = new Worker.Job
+        {
+            tune = args[0] == "tune",
+            goalDeals = int.Parse(args[1]), casualDeals = int.Parse(args[2]), randomDeals = int.Parse(args[3]),
+            seed = int.Parse(args[4]),
+            levels = args[5].Split(',').Select(int.Parse).ToList(),
+        };
+        using var output = new StreamWriter(args[6]);
+        Worker.Run(job, output);
+        return 0;
+    }
+
+    static int Measure(string[] args, bool tune)
+    {
+        var pos = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || !args[i - 1].StartsWith("--"))).ToList();
+        int first = pos.Count > 0 ? int.Parse(pos[0]) : 1;
+        int last = pos.Count > 1 ? int.Parse(pos[1]) : 4000;
+        int every = Option(args, "--every", 1);
+        int jobs = Option(args, "--jobs", Math.Max(1, Environment.ProcessorCount / 2));
+        int goal = Option(args, "--goal", 4), casual = Option(args, "--casual", tune ? 10 : 8), random = Option(args, "--random", 4);
+        int seed = Option(args, "--seed", tune ? 1000 : 5000);
+        var levels = Enumerable.Range(first, last - first + 1).Where(n => (n - first) % every == 0).ToList();
+
+        var clock = Stopwatch.StartNew();
+        var measures = RunJobs(tune ? "tune" : "check", levels, jobs, goal, casual, random, seed);
+        Console.WriteLine($"{measures.Count} levels, {goal}+{casual}+{random} deals each, {jobs} jobs, {clock.Elapsed.TotalSeconds:F0} s");
+        var measuresFile = OptionText(args, "--measures");
+        if (measuresFile != null) File.WriteAllLines(measuresFile, measures.Select(m => m.Write()));
+
+        var table = LadderFiles.ReadTable();
+        if (tune) MarkerRule.Apply(measures);
+        foreach (var m in measures)
+        {
+            var row = table.Get(m.level) ?? new LadderTable.Row { level = m.level };
+            row.limit = m.limit;
+            row.difficulty = m.difficulty;
+            row.casual = Percent(m.CasualRate);
+            row.goal = Percent(m.GoalRate);
+            row.random = Percent(m.RandomRate);
+            row.goalTaps = m.GoalMedianTaps;
+            table.Set(row);
+        }
+        bool write = !args.Contains("--no-write");
+        if (!tune && write) MarkerRule.Drop(table);
+        if (write) LadderFiles.WriteTable(table);
+        LadderReport.Print(measures.Select(m => table.Get(m.level)).ToList(), Console.Out);
+        var png = OptionText(args, "--png");
+        if (png != null) CurvePlot.Draw(table.Rows.Where(r => levels.Contains(r.level)).ToList(), png);
+        return 0;
+    }
+
+    static int Report(string[] args)
+    {
+        var table = LadderFiles.ReadTable();
+        LadderReport.Print(table.Rows.ToList(), Console.Out);
+        var png = OptionText(args, "--png");
+        if (png != null) CurvePlot.Draw(table.Rows.ToList(), png);
+        return 0;
+    }
+
+    static int WriteFingerprints()
+    {
+        var text = ChunkFingerprints.Compute(LadderFiles.ReadResource, 4000);
+        File.WriteAllText(LadderFiles.FingerprintsFile, text);
+        Console.WriteLine($"wrote {LadderFiles.FingerprintsFile}");
+        return 0;
+    }
+
+    static List<LevelMeasure> RunJobs(string mode, List<int> levels, int jobs, int goal, int casual, int random, int seed)
+    {
+        var (exe, prefix) = SelfCommand();
+        var dir = Directory.CreateTempSubdirectory("ladder-");
+        var processes = new List<(Process p, string file)>();
+        // levels of a kind come at regular steps (tall boards every eighth): deal them out shuffled so
+        // every job gets its share of the slow ones
+        var order = levels.OrderBy(n => (uint)(n * 2654435761u)).ToList();
+        for (int j = 0; j < jobs; j++)
+        {
+            var share = order.Where((_, i) => i % jobs == j).OrderBy(n => n).ToList();
+            if (share.Count == 0) continue;
+            var file = Path.Combine(dir.FullName, $"job{j}.tsv");
+            var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
+            foreach (var a in prefix) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "worker", mode, goal.ToString(), casual.ToString(), random.ToString(), seed.ToString(), string.Join(',', share), file })
+                psi.ArgumentList.Add(a);
+            processes.Add((Process.Start(psi), file));
+        }
+        foreach (var (p, _) in processes) p.WaitForExit();
+        var results = processes.SelectMany(j => File.Exists(j.file) ? File.ReadAllLines(j.file) : Array.Empty<string>())
+            .Select(LevelMeasure.Read).Where(m => m != null).OrderBy(m => m.level).ToList();
+        dir.Delete(recursive: true);
+        var missing = levels.Except(results.Select(m => m.level)).ToList();
+        if (missing.Count > 0) Console.WriteLine($"not measured: {missing.Count} levels, first {missing[0]}");
+        return results;
+    }
+
+    static (string exe, string[] prefix) SelfCommand()
+    {
+        var path = Environment.ProcessPath ?? "dotnet";
+        return Path.GetFileNameWithoutExtension(path) == "dotnet"
+            ? (path, new[] { typeof(Program).Assembly.Location })
+            : (path, Array.Empty<string>());
+    }
+
+    static int Percent(double rate) => (int)Math.Round(rate * 100);
+
+    static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
+
+    static string OptionText(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
