@@ -26,6 +26,7 @@ public static class GameSceneBinder
         GameSceneLinks.openFailPopup = () => Open<FailPopup>(FailPopup.k_Path, p => p.LoadData());
         GameSceneLinks.funnelOnce = AnalyticsEvent.SendFunnelEvent;
         GameSceneLinks.launchSkullIntro = UILevelSkull.Launch;
+        GameSceneLinks.openEndlessModeResultPopup = () => Open<EndlessModeResultPopup>(EndlessModeResultPopup.k_Path, _ => { });
     }
 
     /// The win sequence's openers answer false while another popup is opening (the scene asks again).

@@ -122,13 +122,18 @@ public class BaseScene : Component
         }
         var top = GetTopPopup();
         if (currentPopups.Count == 0)
-            OpenExitGamePopup();
+        {
+            if (!TakeBackKeyWithoutPopup()) OpenExitGamePopup();
+        }
         else if (top != null)
             top.OnBackPressed();
     }
 
     /// "Quit the game?", what the back key asks when nothing else would take it.
     public void OpenExitGamePopup() => OpenPopup<ExitGamePopup>(k_ExitGamePopupPath, null, true, true, true);
+
+    /// A scene that gives the back key its own meaning when no popup is open; false opens the exit dialog.
+    protected virtual bool TakeBackKeyWithoutPopup() => false;
 
     // ---- popups --------------------------------------------------------------------------
 

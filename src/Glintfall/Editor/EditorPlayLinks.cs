@@ -7,4 +7,14 @@ namespace Glintfall.Editor;
 public class EditorPlayLinks : NullGameSceneLinks
 {
     public EditorPlayLinks() => selectLevelNumber = 0;
+
+    /// The back key during a test play goes back to editing, not to the game's exit dialog.
+    public Action backToEditor;
+
+    public override bool TakeBackKey()
+    {
+        if (backToEditor == null) return false;
+        backToEditor();
+        return true;
+    }
 }

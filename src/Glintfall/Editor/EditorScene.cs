@@ -108,9 +108,9 @@ public static class EditorScene
         info.movesInput.onEndEdit.AddListener(info.OnMoves);
         info.movesInput.onValueChanged.AddListener(info.OnMoves);
         EditorWidgets.Over(panel, "Moves", new Vector2(-290, y), 100);
-        info.sizeXDropdown = EditorWidgets.Dropdown(panel, "SizeX", new Vector2(90, 48), new Vector2(-180, y), UIGeneralInfo.SizeOptions(WebMapEditorDefine.k_MaxWidth), info.OnSizeX);
+        info.sizeXDropdown = EditorWidgets.Dropdown(panel, "SizeX", new Vector2(90, 48), new Vector2(-180, y), UIGeneralInfo.SizeOptions(WebMapEditorDefine.k_MaxWidth), o => info.OnSizeX(UIGeneralInfo.SizeOfOption(o)));
         EditorWidgets.Over(panel, "Width", new Vector2(-180, y), 90);
-        info.sizeYDropdown = EditorWidgets.Dropdown(panel, "SizeY", new Vector2(90, 48), new Vector2(-80, y), UIGeneralInfo.SizeOptions(WebMapEditorDefine.k_MaxHeight), info.OnSizeY);
+        info.sizeYDropdown = EditorWidgets.Dropdown(panel, "SizeY", new Vector2(90, 48), new Vector2(-80, y), UIGeneralInfo.SizeOptions(WebMapEditorDefine.k_MaxHeight), o => info.OnSizeY(UIGeneralInfo.SizeOfOption(o)));
         EditorWidgets.Over(panel, "Height", new Vector2(-80, y), 90);
         info.difficultyDropdown = EditorWidgets.Dropdown(panel, "Difficulty", new Vector2(130, 48), new Vector2(40, y),
             new[] { "normal", "normal+", "hard", "super hard" }, info.OnDifficulty);

@@ -39,6 +39,7 @@ public class MapEditor : Component
         CellItemTable.InitTable();
         ResourcesManager.LoadIngameResources();
         NewLevel(false);
+        _playLinks.backToEditor = EditMode;
     }
 
     protected override void OnDestroy()
@@ -164,6 +165,9 @@ public class MapEditor : Component
     public bool Undo()
     {
         if (!CanUndo) return false;
+        // Goals taken from the board follow the board back; goals of a loaded level that the board does
+        // not give stay as they were.
+        bool goalsFromBoard = GoalsMatchBoard();
         var size = _undo[^1][0];
         var tiles = _undo[^2];
         _undo.RemoveRange(_undo.Count - 2, 2);
@@ -171,6 +175,7 @@ public class MapEditor : Component
         CurrentLevel.Width = size.durability;
         CurrentLevel.Height = size.itemLevel;
         CurrentLevel.Tiles = tiles;
+        if (goalsFromBoard) AutoSetGoals();
         UIEditorManager.UpdateUI();
         return true;
     }
@@ -204,11 +209,22 @@ public class MapEditor : Component
         if (crystals > 0) level.goals.Add(new Goal(GoalType.CollectKryStars, crystals));
     }
 
+    bool GoalsMatchBoard()
+    {
+        var goals = CurrentLevel?.goals;
+        if (goals == null || goals.Count == 0) return false;
+        var kept = goals.Select(g => (g.goalType, g.amount)).ToList();
+        AutoSetGoals();
+        bool same = CurrentLevel.goals.Select(g => (g.goalType, g.amount)).SequenceEqual(kept);
+        CurrentLevel.goals = goals;
+        return same;
+    }
+
     public void ChangMapSize(int sizeX, int sizeY)
     {
         var level = CurrentLevel;
-        sizeX = Math.Clamp(sizeX, 0, WebMapEditorDefine.k_MaxWidth);
-        sizeY = Math.Clamp(sizeY, 0, WebMapEditorDefine.k_MaxHeight);
+        sizeX = Math.Clamp(sizeX, 1, WebMapEditorDefine.k_MaxWidth);
+        sizeY = Math.Clamp(sizeY, 1, WebMapEditorDefine.k_MaxHeight);
         int oldW = level.Width, oldH = level.Height;
         var old = level.Tiles ?? new List<LevelBlock>();
         level.Width = sizeX;

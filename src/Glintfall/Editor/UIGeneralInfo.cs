@@ -29,7 +29,10 @@ public class UIGeneralInfo : Component
         if (UIEditorManager.generalInfo == this) UIEditorManager.generalInfo = null;
     }
 
-    public static List<string> SizeOptions(int max) => Enumerable.Range(0, max + 1).Select(i => i.ToString()).ToList();
+    /// Sizes 1 to max: a board of no columns or rows cannot be played. Option i is size i + 1.
+    public static List<string> SizeOptions(int max) => Enumerable.Range(1, max).Select(i => i.ToString()).ToList();
+    public static int SizeOfOption(int option) => option + 1;
+    public static int OptionOfSize(int size) => Math.Max(0, size - 1);
 
     public void UpdateUI()
     {
@@ -42,8 +45,8 @@ public class UIGeneralInfo : Component
         stepDropdown.SetValueWithoutNotify(Math.Clamp(level.CurrentStep, 0, steps - 1));
         stepDropdown.interactable = level.mapType != MapType.Common;
         difficultyDropdown.SetValueWithoutNotify(Math.Clamp(level.difficulty, 0, 3));
-        sizeXDropdown.SetValueWithoutNotify(level.Width);
-        sizeYDropdown.SetValueWithoutNotify(level.Height);
+        sizeXDropdown.SetValueWithoutNotify(OptionOfSize(level.Width));
+        sizeYDropdown.SetValueWithoutNotify(OptionOfSize(level.Height));
         scrollTypeDropdown.SetValueWithoutNotify((int)level.MapScroll);
         movesInput.SetTextWithoutNotify(level.limit.ToString());
         for (int c = 0; c < colorToggles.Length; c++)

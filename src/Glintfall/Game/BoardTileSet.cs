@@ -80,6 +80,11 @@ public class BoardTileSet : Component
         int w = _tileX, h = _tileY;
         float c = InGameConfig.CellSize;
         if (w == 0 || h == 0) return;
+        if (isScrollMode && h > k_WindowRows)
+        {
+            FrameWindow(stageMap, w, c);
+            return;
+        }
         AddTile(stageMap, outlineTiles, transOutline, -1, -1, stageMap.GetWorldPostion(0, 0) + new Vector3(-c, c, 0));
         AddTile(stageMap, outlineTiles, transOutline, w, -1, stageMap.GetWorldPostion(w - 1, 0) + new Vector3(c, c, 0));
         AddTile(stageMap, outlineTiles, transOutline, w, h, stageMap.GetWorldPostion(w - 1, h - 1) + new Vector3(c, -c, 0));
@@ -90,13 +95,53 @@ public class BoardTileSet : Component
         for (int j = 0; j < h; j++) AddTile(stageMap, outlineTiles, transOutline, -1, j, stageMap.GetWorldPostion(0, j) + new Vector3(-c, 0, 0));
     }
 
+    const int k_WindowRows = 9;
+
+    /// A tall board plays through a nine-row window: its cells scroll under the mask, and the frame
+    /// stands around the window, where the board root keeps it on screen, with the cut lines on its
+    /// top and bottom edges when the board goes on beyond them.
+    void FrameWindow(StageMap stageMap, int w, float c)
+    {
+        foreach (var tile in inlineTiles) tile.SetMasked(true);
+        var frame = transOutline != null ? transOutline : transform;
+        bool InWindow(int x, int y) => x >= 0 && y >= 0 && x < w && y < k_WindowRows;
+        Vector3 Local(int x, int y) => new(c * x - c * (w - 1) / 2f, c * ((k_WindowRows - 1) / 2f - y), 0f);
+        for (int y = -1; y <= k_WindowRows; y++)
+            for (int x = -1; x <= w; x++)
+            {
+                if (InWindow(x, y)) continue;
+                var (tile, angle) = BoardTileRule.Get(InWindow, x, y);
+                var entity = AddTile(stageMap, outlineTiles, frame, x, y, tile, angle);
+                if (entity != null) entity.transform.localPosition = Local(x, y);
+            }
+        float edge = c * k_WindowRows / 2f;
+        PlaceCutLine(scrollLineTop, frame, edge, w);
+        PlaceCutLine(scrollLineBottom, frame, -edge, w);
+    }
+
+    static void PlaceCutLine(GameObject line, Transform frame, float y, int w)
+    {
+        if (line == null) return;
+        line.transform.SetParent(frame, false);
+        line.transform.localPosition = new Vector3(0, y, 0);
+        // The line's art is one cell wide: stretch it over the board, and turn it so its bright side
+        // faces into the window at the bottom edge too.
+        line.transform.localScale = new Vector3(w, 1, 1);
+        line.transform.localEulerAngles = new Vector3(0, 0, y < 0 ? 180 : 0);
+    }
+
     void AddTile(StageMap stageMap, List<EmptyEntity> list, Transform parent, int x, int y, Vector3 position)
     {
         var (tile, angle) = GetTile(x, y);
-        if (tile == BoardTileRule.NoTile || emptyEntityPrefab == null) return;
+        var entity = AddTile(stageMap, list, parent, x, y, tile, angle);
+        if (entity != null) entity.transform.position = position;
+    }
+
+    EmptyEntity AddTile(StageMap stageMap, List<EmptyEntity> list, Transform parent, int x, int y, int tile, float angle)
+    {
+        if (tile == BoardTileRule.NoTile || emptyEntityPrefab == null) return null;
         var obj = Instantiate(emptyEntityPrefab, parent != null ? parent : transform);
         obj.SetActive(true);
-        obj.transform.position = position;
         var entity = obj.GetComponent<EmptyEntity>() ?? obj.AddComponent<EmptyEntity>();
         entity.posX = x;
         entity.posY = y;
@@ -105,6 +150,7 @@ public class BoardTileSet : Component
         entity.SetSprite(set != null && tile < set.Length ? set[tile] : null);
         entity.SetAngle(angle);
         list.Add(entity);
+        return entity;
     }
 
     static void DestroyTiles(List<EmptyEntity> list)
@@ -118,6 +164,15 @@ public class BoardTileSet : Component
     {
         DestroyTiles(inlineTiles);
         DestroyTiles(outlineTiles);
+    }
+
+    /// Puts every tile back under its own parent after a slide carried them.
+    public void ReturnParents()
+    {
+        foreach (var tile in outlineTiles)
+            if (tile != null) tile.transform.SetParent(transOutline != null ? transOutline : transform, true);
+        foreach (var tile in inlineTiles)
+            if (tile != null) tile.transform.SetParent(transInline != null ? transInline : transform, true);
     }
 
     public void SetParents(Transform parent, Vector3 offset)

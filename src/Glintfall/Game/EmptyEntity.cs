@@ -25,6 +25,12 @@ public class EmptyEntity : Component
             if (line != null) line.enabled = false;
     }
 
+    /// Cells of a scrolling board show only inside the board mask's window.
+    public void SetMasked(bool masked)
+    {
+        if (sprCenter != null) sprCenter.maskInteraction = masked ? SpriteMaskInteraction.VisibleInsideMask : SpriteMaskInteraction.None;
+    }
+
     public void SetAngle(float angle)
     {
         var e = transform.localEulerAngles;

@@ -134,6 +134,7 @@ public partial class GameScene : BaseScene, IStageMapHost
         Screen.onResize += OnResize;
         QNEvents.onInterstitialAdComplete += OnInterstitialAdComplete;
         Glintfall.Server.Server.onEndGameCallback += OnEndGameCallback;
+        GameState.onUpdateGoalAmounts += OnEndlessGoalAmounts;
     }
 
     protected override void OnDisable()
@@ -142,6 +143,7 @@ public partial class GameScene : BaseScene, IStageMapHost
         Screen.onResize -= OnResize;
         QNEvents.onInterstitialAdComplete -= OnInterstitialAdComplete;
         Glintfall.Server.Server.onEndGameCallback -= OnEndGameCallback;
+        GameState.onUpdateGoalAmounts -= OnEndlessGoalAmounts;
         if (tutorial.IsInProgress) tutorial.EndTutorial();
         base.OnDisable();
     }
@@ -169,6 +171,9 @@ public partial class GameScene : BaseScene, IStageMapHost
         base.ClosePopupEvents();
         if (GetPopupCount() == 0) gameUi.HidePopup();
     }
+
+    /// The level editor's test play takes the back key back to editing.
+    protected override bool TakeBackKeyWithoutPopup() => links.TakeBackKey();
 
     void OnResize()
     {
@@ -301,6 +306,7 @@ public partial class GameScene : BaseScene, IStageMapHost
         matchedBlocks.Clear();
         postDestroyBlocks.Clear();
         _plusMovesLanding = 0;
+        _plusTimeLanding = 0;
 
         stageMap.InitLevel(this);
         stageMap.ResetEndTurn();
@@ -478,13 +484,6 @@ public partial class GameScene : BaseScene, IStageMapHost
         if (isGameBoosterEvent) return;
         if (GamePlayMode == GameMode.EndlessMode) UpdateEndlessTimer();
         UpdateInputBlock();
-    }
-
-    void UpdateEndlessTimer()
-    {
-        if (!EndlessModeManager.Option1 || GetPopupCount() != 0) return;
-        EndlessModeManager.Timer -= Time.deltaTime;
-        gameUi.UpdateEndlessModeTimer();
     }
 
     /// The input gate: closed while anything changes the board, at 0 moves, and behind a dark backdrop

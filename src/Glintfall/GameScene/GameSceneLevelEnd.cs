@@ -160,8 +160,7 @@ public partial class GameScene
     void ReturnSlidObjects()
     {
         if (gamePools != null) gamePools.SetParent(gamePools.transform, Vector3.zero);
-        var tiles = BoardTileSet.instance;
-        tiles?.SetParents(tiles.transform, Vector3.zero);
+        BoardTileSet.instance?.ReturnParents();
     }
 
     public IEnumerator ContinuePopupAsync()

@@ -18,6 +18,7 @@ public class GameSceneLinks : IGameSceneLinks
     public static Func<GameMode, bool> openDailyQuestClearPopup;
     public static Func<bool> openContinuePopup;
     public static Func<bool> openFailPopup;
+    public static Func<bool> openEndlessModeResultPopup;
     /// A once-per-install funnel step (analytics); nothing until analytics is bound.
     public static Action<string> funnelOnce;
     /// The hard-level intro: shows the skull for the difficulty, then calls back to start play; unbound,
@@ -33,6 +34,7 @@ public class GameSceneLinks : IGameSceneLinks
         openDailyQuestClearPopup = _ => OpenBare("Popups/DailyQuestClearPopup");
         openContinuePopup = () => OpenBare("Popups/ContinuePopup");
         openFailPopup = () => OpenBare("Popups/FailPopup");
+        openEndlessModeResultPopup = () => OpenBare("Popups/EndlessModeResultPopup");
         funnelOnce = _ => { };
         launchSkullIntro = null;
     }
@@ -106,6 +108,7 @@ public class GameSceneLinks : IGameSceneLinks
     public bool OpenDailyQuestClearPopup(GameMode mode) => openDailyQuestClearPopup(mode);
     public bool OpenContinuePopup() => openContinuePopup();
     public bool OpenFailPopup() => openFailPopup();
+    public bool OpenEndlessModeResultPopup() => openEndlessModeResultPopup();
 
     /// The first clear of the review level asks for a review, once per install.
     public bool ShouldOpenReviewPopup(int levelNum)
@@ -115,7 +118,29 @@ public class GameSceneLinks : IGameSceneLinks
         return true;
     }
 
-    public void PrepareAds() { }
+    /// The banner is set up once and stays; an interstitial and a rewarded ad are loaded whenever none
+    /// is ready, so a load that failed (offline, say) is tried again at the next level start.
+    public void PrepareAds()
+    {
+        var ads = QNPlatform.Ads;
+        if (!QNPlatform.IsInitilaized || ads == null) return;
+        if (!ads.IsBannerAD())
+        {
+            try
+            {
+                ads.SetupBannerAD();
+                ads.LoadBanner();
+            }
+            catch (Exception e)
+            {
+                QNCrashlytics.Log("[GameScene] " + nameof(PrepareAds) + " " + e.Message);
+            }
+        }
+        if (!ads.IsReadyInterstitialAd()) ads.LoadInterstitialAd();
+        if (!ads.IsRewardedVideoAvailable()) ads.LoadRewardedAd();
+    }
+
+    public bool IsPlayingRewardAd => QNPlatform.Ads != null && QNPlatform.Ads.IsPlayingRewardAd();
 
     public void ShowBanner() => QNPlatform.Ads?.ShowBanner(false);
 

@@ -66,15 +66,18 @@ public static class GameSceneTemplate
         mask.transform.SetParent(board.transform, false);
         mask.transform.localScale = Vector3.zero;
 
+        // The cells' tiles keep their world places, as the blocks do, so a scrolling board's background
+        // scrolls with its blocks; the frame hangs under the board root and stays with the window.
         var tiles = new GameObject("BoardTileSet");
-        tiles.transform.SetParent(board.transform, false);
+        tiles.transform.SetParent(root.transform, false);
+        tiles.transform.position = k_LevelLocation;
         tiles.SetActive(false);
         var tileSet = tiles.AddComponent<BoardTileSet>();
         tileSet.emptyEntityPrefab = Resources.Load<GameObject>(CellViewTemplates.EmptyEntityPath);
         tileSet.transInline = Child(tiles, "Inline");
-        tileSet.transOutline = Child(tiles, "Outline");
-        tileSet.scrollLineTop = ScrollLine(tiles, "ScrollLineTop");
-        tileSet.scrollLineBottom = ScrollLine(tiles, "ScrollLineBottom");
+        tileSet.transOutline = Child(board, "Outline");
+        tileSet.scrollLineTop = ScrollLine(board, "ScrollLineTop");
+        tileSet.scrollLineBottom = ScrollLine(board, "ScrollLineBottom");
         tiles.AddComponent<CoverTileSet>();
         tiles.SetActive(true);
 

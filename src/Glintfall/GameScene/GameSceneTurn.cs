@@ -227,6 +227,7 @@ public partial class GameScene
         var end = GetGoalPosition(itemName);
 
         if (itemName == CellItemName.PlusMove) _plusMovesLanding++;
+        else if (itemName == CellItemName.PlusTime) OnPlusTimeLanding();
         var obj = movingCellItemManager.GetMovingItem(itemName);
         var item = obj != null ? MovingItem.On(obj) : null;
         block.Destroy();
@@ -258,6 +259,7 @@ public partial class GameScene
             _plusMovesLanding = Math.Max(0, _plusMovesLanding - 1);
             UseStaterBoosterMoveItem(PlusMoveAmount(itemLevel));
         }
+        else if (itemName == CellItemName.PlusTime) OnPlusTimeLanded(itemLevel);
         movingCellItemManager.RetrunPool(itemName, obj);
     }
 

@@ -37,6 +37,7 @@ public interface IGameSceneLinks
     bool OpenDailyQuestClearPopup(GameMode mode);
     bool OpenContinuePopup();
     bool OpenFailPopup();
+    bool OpenEndlessModeResultPopup();
     bool ShouldOpenReviewPopup(int levelNum);
 
     // Ads.
@@ -45,6 +46,11 @@ public interface IGameSceneLinks
     /// Shows an interstitial when one is ready and pacing allows; the level then starts from
     /// <see cref="GameScene.OnInterstitialAdComplete"/>.
     bool TryShowInterstitial();
+    /// A rewarded ad is on screen (the endless timer stands still meanwhile).
+    bool IsPlayingRewardAd { get; }
+
+    /// The back key with no popup open; true when the links took it (the exit dialog then stays shut).
+    bool TakeBackKey() => false;
 
     // Game server and analytics.
     void SendGameScenePackets();

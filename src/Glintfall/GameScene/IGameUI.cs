@@ -21,6 +21,8 @@ public interface IGameUI
     void SetEndlessModeGoal();
     void SetGoals(List<Goal> goals);
     void UpdateEndlessModeTimer();
+    /// The best score shown during an endless run (the run's own once it is ahead).
+    void SetEndlessHighScore(int score) { }
     void ShowPopup();
     void HidePopup();
     /// Trigger "Show" on the hard (difficulty 2) or super-hard banner.

@@ -42,6 +42,7 @@ public class NullGameSceneLinks : IGameSceneLinks
         GameScene.instance?.LoseGame();
         return true;
     }
+    public bool OpenEndlessModeResultPopup() => Open("EndlessModeResultPopup");
     public bool ShouldOpenReviewPopup(int levelNum) => false;
 
     bool Open(string name)
@@ -54,6 +55,8 @@ public class NullGameSceneLinks : IGameSceneLinks
     public void PrepareAds() { }
     public void ShowBanner() { }
     public bool TryShowInterstitial() => false;
+    public bool IsPlayingRewardAd => false;
+    public virtual bool TakeBackKey() => false;
 
     public void SendGameScenePackets() { }
     public void SendGetLevel(int levelNum) { }

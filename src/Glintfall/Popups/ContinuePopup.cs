@@ -150,8 +150,8 @@ public class ContinuePopup : Popup
         if (GameScene.GamePlayMode == GameMode.EndlessMode)
         {
             // The loss is recorded and the run ends; without a result screen the player goes back to the ladder.
-            scene?.LoseGame();
-            EndlessModeManager.EndEndlessMode();
+            if (scene != null) scene.EndEndlessRun();
+            else EndlessModeManager.EndEndlessMode();
             if (!InGameLinks.openEndlessModeResultPopup()) scene?.ResetLevelData(true, GameMode.Level);
             return;
         }

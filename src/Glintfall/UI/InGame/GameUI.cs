@@ -245,6 +245,9 @@ public partial class GameUI : Component, IGameUI
         // A level without a star goal shows no target rather than the last level's.
         txtGoalStarAmount.text = "";
         txtGoalCrystalAmount.text = "";
+        // An endless run hides the targets; every other mode shows them.
+        txtGoalStarAmount.gameObject.SetActive(true);
+        txtGoalCrystalAmount.gameObject.SetActive(true);
         bool crystal = false;
         foreach (var g in goals ?? new List<Goal>())
         {
@@ -360,11 +363,17 @@ public partial class GameUI : Component, IGameUI
     public void UpdateEndlessModeTimer()
     {
         float timer = EndlessModeManager.Timer;
-        if (timer <= 0) return;
-        var (seconds, hundredths) = InGameFormat.Timer(timer);
+        if (timer <= 0 && endlessMode.txtTimer1.text == "0" && endlessMode.txtTimer2.text == "0") return;
+        // The run ends at 0: the last frame reads 0.00, not the last hundredth above it.
+        var (seconds, hundredths) = InGameFormat.Timer(Math.Max(0f, timer));
         endlessMode.txtTimer1.text = seconds;
         endlessMode.txtTimer2.text = hundredths;
         if (timer < k_CountdownAt && !IsCountdownPlaying) PlayCountdown();
+    }
+
+    public void SetEndlessHighScore(int score)
+    {
+        if (endlessMode.txtHighScore != null) endlessMode.txtHighScore.text = InGameFormat.Integer(score);
     }
 
     void PlayCountdown()

@@ -16,10 +16,14 @@ public static class InGameFormat
     public static string Rate(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// The endless timer: whole seconds, and hundredths without a leading zero (12.05 s is "12" and "5").
+    /// The digits are those of the value as written (3.29 shows 29): binary float arithmetic would
+    /// make 3.29 - 3 come out just under 0.29.
     public static (string seconds, string hundredths) Timer(float timer)
     {
-        int whole = (int)MathF.Floor(timer);
-        int hundredths = (int)((timer - whole) * 100f);
-        return (Integer(whole), Integer(hundredths));
+        if (!float.IsFinite(timer) || timer <= 0f) return ("0", "0");
+        decimal value = (decimal)Math.Min(timer, 9999999f);
+        decimal whole = decimal.Floor(value);
+        int hundredths = (int)decimal.Truncate((value - whole) * 100m);
+        return (whole.ToString(CultureInfo.InvariantCulture), Integer(hundredths));
     }
 }
