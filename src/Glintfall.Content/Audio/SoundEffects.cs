@@ -29,7 +29,7 @@ public static class SoundEffects
             for (int i = 0; i < 6; i++) s.Tone(0.05f + i * 0.08f, 0.05f, 1200 + i * 120, 1000 + i * 120, 0.12f, Wave.Triangle, 0.002f, 0.02f);
         }),
         ["switch_map"] = () => Make("switch_map", 0.6f, s => { s.Noise(0, 0.55f, 0.5f, 300, 5000, 0.3f, 0.15f); s.Tone(0, 0.5f, Midi(60), Midi(84), 0.25f, Wave.Sine, 0.05f, 0.3f); }),
-        ["error_cube"] = () => Make("error_cube", 0.3f, s => { s.Tone(0, 0.12f, 190, 170, 0.35f, Wave.Soft, 0.003f, 0.06f); s.Tone(0.13f, 0.14f, 160, 140, 0.35f, Wave.Soft, 0.003f, 0.07f); }),
+        ["error_cube"] = () => Make("error_cube", 0.32f, s => { s.Tone(0, 0.12f, 330, 290, 0.4f, Wave.Triangle, 0.003f, 0.06f); s.Tone(0.13f, 0.16f, 250, 210, 0.4f, Wave.Triangle, 0.003f, 0.08f); }),
         ["cross_bomb"] = () => Make("cross_bomb", 0.8f, s => { Boom(s, 0.55f, 0.22f); s.Tone(0, 0.4f, 900, 200, 0.2f, Wave.Saw, 0.002f, 0.12f); }),
         ["square_bomb"] = () => Make("square_bomb", 0.6f, s => Boom(s, 0.6f, 0.16f)),
         ["circle_bomb"] = () => Make("circle_bomb", 1.0f, s => { Boom(s, 0.7f, 0.3f); for (int i = 0; i < 4; i++) s.Bell(0.1f + i * 0.07f, Midi(88 + i * 2), 0.08f, 0.1f); }),
@@ -63,7 +63,7 @@ public static class SoundEffects
         ["click_button"] = 0.5f, ["countdown"] = 0.5f, ["break_cube"] = 0.42f, ["break_brick_first"] = 0.5f,
         ["break_brick_mid"] = 0.52f, ["break_brick_last"] = 0.55f, ["break_honey"] = 0.5f, ["hit_skull"] = 0.5f,
         ["match_shot"] = 0.42f, ["fly_star"] = 0.42f, ["acuire_item"] = 0.42f, ["move_crystal"] = 0.45f,
-        ["error_cube"] = 0.45f, ["increse_moves"] = 0.55f, ["change_booster"] = 0.55f,
+        ["error_cube"] = 0.55f, ["increse_moves"] = 0.55f, ["change_booster"] = 0.55f,
     };
 
     static SynthClip Make(string name, float seconds, Action<Synth> draw)

@@ -123,8 +123,10 @@ public static class CellArt
     public static void MarkIcon(SKCanvas c, string mark)
     {
         // Drawn a little smaller towards the lower right, leaving the top left to the colour glyph.
+        // The multi-wave ring stays round the wave number, which sits at the block's centre.
+        float pivot = mark == "ArcadeNuClear" ? Size * 0.36f : Size * 0.96f;
         c.Save();
-        c.Scale(k_MarkScale, k_MarkScale, Size * 0.96f, Size * 0.96f);
+        c.Scale(k_MarkScale, k_MarkScale, pivot, pivot);
         MarkShape(c, mark);
         c.Restore();
     }

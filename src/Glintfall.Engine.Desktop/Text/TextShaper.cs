@@ -233,40 +233,94 @@ public sealed class TextShaper
                 m_Adv[k] += g.advance * PxSize(st, g.span, size);
                 m_ClusterOk[k] = true;
             }
+            var width = AvoidLoneLastWord(st, para, n, wrapWidth, m_Adv, m_ClusterOk);
             var ls = 0;
             var gi = 0;
             do
             {
-                var le = n;
-                var w = 0f;
-                int best2 = -1, best1 = -1, best0 = -1;
-                for (var i = ls; i < n; i++)
-                {
-                    if (!m_ClusterOk[i]) continue;
-                    if (i > ls)
-                    {
-                        var lv = para.breaks[i];
-                        if (lv >= LineBreaker.Cluster) best0 = i;
-                        if (lv >= LineBreaker.Syllable) best1 = i;
-                        if (lv >= LineBreaker.Word) best2 = i;
-                    }
-                    var nw = w + m_Adv[i];
-                    if (nw > wrapWidth + 0.01f && i > ls && !LineBreaker.IsSpace(st.plain[para.start + i]))
-                    {
-                        le = best2 > ls ? best2 : best1 > ls ? best1 : best0 > ls ? best0 : i;
-                        break;
-                    }
-                    w = nw;
-                }
+                var le = BreakLine(st, para, n, ls, width, m_Adv, m_ClusterOk, out _);
                 gi = EmitLine(st, para, ls, le, size, spacing, track, s.italic, ref y, gi, layout);
-                ls = le;
-                while (ls < n && LineBreaker.IsSpace(st.plain[para.start + ls])) ls++;
+                ls = NextLineStart(st, para, n, le);
             } while (ls < n);
         }
         if (layout.lineCount > 0) y -= spacing;
         layout.height = y;
         if (applyOverflow && s.overflow != TextOverflowMode.Overflow) ApplyOverflow(st, s, layout);
         AlignLines(layout, s.hAlign);
+    }
+
+    /// End of the line that starts at <paramref name="ls"/>: the last word break that fits, else a syllable or
+    /// cluster break (<paramref name="forced"/>), else the first cluster that does not fit.
+    static int BreakLine(ShapedText st, ShapedParagraph para, int n, int ls, float wrapWidth, float[] adv, bool[] clusterOk, out bool forced)
+    {
+        forced = false;
+        var w = 0f;
+        int best2 = -1, best1 = -1, best0 = -1;
+        for (var i = ls; i < n; i++)
+        {
+            if (!clusterOk[i]) continue;
+            if (i > ls)
+            {
+                var lv = para.breaks[i];
+                if (lv >= LineBreaker.Cluster) best0 = i;
+                if (lv >= LineBreaker.Syllable) best1 = i;
+                if (lv >= LineBreaker.Word) best2 = i;
+            }
+            var nw = w + adv[i];
+            if (nw > wrapWidth + 0.01f && i > ls && !LineBreaker.IsSpace(st.plain[para.start + i]))
+            {
+                if (best2 > ls) return best2;
+                if (best1 > ls) return best1;
+                forced = true;
+                return best0 > ls ? best0 : i;
+            }
+            w = nw;
+        }
+        return n;
+    }
+
+    static int NextLineStart(ShapedText st, ShapedParagraph para, int n, int le)
+    {
+        while (le < n && LineBreaker.IsSpace(st.plain[para.start + le])) le++;
+        return le;
+    }
+
+    static int CountLines(ShapedText st, ShapedParagraph para, int n, float wrapWidth, float[] adv, bool[] clusterOk, out int lastStart, out bool forced)
+    {
+        int lines = 0, ls = 0;
+        lastStart = 0;
+        forced = false;
+        do
+        {
+            lastStart = ls;
+            var le = BreakLine(st, para, n, ls, wrapWidth, adv, clusterOk, out var f);
+            forced |= f;
+            lines++;
+            ls = NextLineStart(st, para, n, le);
+        } while (ls < n);
+        return lines;
+    }
+
+    const int k_BalanceSteps = 12;
+
+    /// The wrap width for a paragraph. When greedy filling leaves one word alone on the last line
+    /// ("right / now."), the narrowest width that keeps the same number of lines without breaking a word
+    /// evens the lines out, so the last one gets company.
+    static float AvoidLoneLastWord(ShapedText st, ShapedParagraph para, int n, float wrapWidth, float[] adv, bool[] clusterOk)
+    {
+        if (float.IsInfinity(wrapWidth) || n == 0) return wrapWidth;
+        var lines = CountLines(st, para, n, wrapWidth, adv, clusterOk, out var last, out var forcedAtFull);
+        if (lines < 2 || forcedAtFull) return wrapWidth;
+        for (var i = last + 1; i < n; i++)
+            if (para.breaks[i] >= LineBreaker.Syllable && !LineBreaker.IsSpace(st.plain[para.start + i])) return wrapWidth;
+        float lo = 0f, hi = wrapWidth;
+        for (var step = 0; step < k_BalanceSteps; step++)
+        {
+            var mid = (lo + hi) * 0.5f;
+            if (CountLines(st, para, n, mid, adv, clusterOk, out _, out var forced) == lines && !forced) hi = mid;
+            else lo = mid;
+        }
+        return hi;
     }
 
     int EmitLine(ShapedText st, ShapedParagraph para, int ls, int le, float size, float spacing, float track, bool italic, ref float y, int gi, TextLayout layout)

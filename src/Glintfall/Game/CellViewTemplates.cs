@@ -67,7 +67,10 @@ public static class CellViewTemplates
         hint.rotation = new AnimCurve(new AnimCurve.Key(0, 0), new AnimCurve.Key(0.15f, 8f), new AnimCurve.Key(0.3f, -8f), new AnimCurve.Key(0.45f, 0), new AnimCurve.Key(0.9f, 0));
         hint.scale = new AnimCurve(new AnimCurve.Key(0, 1f), new AnimCurve.Key(0.22f, 1.08f), new AnimCurve.Key(0.45f, 1f), new AnimCurve.Key(0.9f, 1f));
         var none = ani.AddState(State("NoMatches", 0.4f, next: "Idle"));
-        none.scale = new AnimCurve(new AnimCurve.Key(0, 1f), new AnimCurve.Key(0.2f, 0.9f), new AnimCurve.Key(0.4f, 1f));
+        // A lone block shakes its head, big enough to see at a glance.
+        none.rotation = new AnimCurve(new AnimCurve.Key(0, 0), new AnimCurve.Key(0.05f, -14f), new AnimCurve.Key(0.12f, 12f), new AnimCurve.Key(0.19f, -9f),
+            new AnimCurve.Key(0.26f, 6f), new AnimCurve.Key(0.33f, -3f), new AnimCurve.Key(0.4f, 0));
+        none.scale = new AnimCurve(new AnimCurve.Key(0, 1f), new AnimCurve.Key(0.08f, 0.84f, Ease.OutQuad), new AnimCurve.Key(0.4f, 1f, Ease.OutBack));
         var falling = ani.AddState(State("Falling", 0.25f, next: "Idle"));
         falling.scaleY = new AnimCurve(new AnimCurve.Key(0, 1.06f), new AnimCurve.Key(0.25f, 1f, Ease.OutBack));
         var create = ani.AddState(State("Create", 0.25f, next: "Idle"));

@@ -83,7 +83,7 @@ public class ClearPopup : Popup
         var progress = UIKit.Node(box.transform, "Progress", new Vector2(540, 200), new Vector2(0, -20));
         UIKit.Icon(progress, InGameSprites.GiftBox, new Vector2(96, 96), new Vector2(-200, 24), "Box");
         popup.sliderProgressValue = UIKit.ProgressBar(progress, new Vector2(330, 44), new Vector2(50, 24), "Slider");
-        popup.txtProgressValue = UIKit.Number(progress, new Vector2(140, 40), new Vector2(50, 24), 28, UIKit.TextStyle.Light, "TxtProgressValue");
+        popup.txtProgressValue = UIKit.Number(progress, new Vector2(140, 40), new Vector2(50, 24), 28, UIKit.TextStyle.Title, "TxtProgressValue");
         var next = UIKit.Text(progress, "10069", new Vector2(500, 70), new Vector2(0, -56), 26, UIKit.TextStyle.Body, "TxtNext");
         popup.txtNext = next.GetComponent<UITextLocalize>();
         popup.Progress = progress.gameObject;
@@ -93,7 +93,9 @@ public class ClearPopup : Popup
         popup.animComplete = openBox.transform;
         UIKit.Text(complete, InGameTextIds.BoxFull, new Vector2(300, 40), new Vector2(80, 46), 28, UIKit.TextStyle.Body, "Caption");
         UIKit.Icon(complete, UIKit.k_IconGold, new Vector2(64, 64), new Vector2(0, -22), "Coin");
-        popup.txtCoinAmount = UIKit.Number(complete, new Vector2(200, 64), new Vector2(130, -22), 52, UIKit.TextStyle.Title, "TxtCoinAmount");
+        // Dark digits: white ones vanish on the cream box.
+        popup.txtCoinAmount = UIKit.Number(complete, new Vector2(200, 64), new Vector2(130, -22), 52, UIKit.TextStyle.Body, "TxtCoinAmount");
+        popup.txtCoinAmount.bold = true;
         popup.Complete = complete.gameObject;
 
         popup.txtClearDescription = UIKit.Text(frame, null, new Vector2(560, 70), new Vector2(0, -228), 26, UIKit.TextStyle.Body, "TxtClearDescription");

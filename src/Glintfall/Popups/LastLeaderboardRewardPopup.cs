@@ -64,7 +64,8 @@ public class LastLeaderboardRewardPopup : Popup
         glow.color = UIKit.Hex(0xFFE7A6, 0.8f);
         var box = UIKit.Icon(rewards, UIKit.k_IconGold, new Vector2(240, 240), new Vector2(0, 60), "OpenRewardBox");
         popup.OpenRewardBox = box.gameObject;
-        var amount = UIKit.Number(rewards, new Vector2(400, 90), new Vector2(0, -190), 64, UIKit.TextStyle.Title, "TxtAmount");
+        var amount = UIKit.Number(rewards, new Vector2(400, 90), new Vector2(0, -190), 64, UIKit.TextStyle.Body, "TxtAmount");
+        amount.bold = true;
         popup._amountLabel = amount;
 
         popup.btnConfirm = UIKit.Button(frame, FoundationTextIds.Ok, UIKit.ButtonColor.Green, new Vector2(300, 100), new Vector2(0, -372), popup.OnClickConfirm, "BtnConfirm");

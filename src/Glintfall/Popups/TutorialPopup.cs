@@ -44,13 +44,14 @@ public class TutorialPopup : Popup
         catcher.gameObject.AddComponent<Button>().onClick.AddListener(popup.OnClickCatcher);
         popup.tapCatcher = catcher.gameObject;
 
-        var bubble = UIKit.Panel(root.transform, new Vector2(640, 200), new Vector2(0, 200), UIKit.PanelStyle.Cream, "Description");
+        // Tall enough that three lines of text and the continue sign both sit inside the border.
+        var bubble = UIKit.Panel(root.transform, new Vector2(640, 240), new Vector2(0, 200), UIKit.PanelStyle.Cream, "Description");
         bubble.gameObject.AddComponent<Button>().onClick.AddListener(popup.OnClickContinue);
         popup.description = bubble.rectTransform;
         UIKit.Icon(bubble.transform, InGameSprites.Mascot, new Vector2(130, 130), new Vector2(-250, 10), "Mascot");
-        var text = UIKit.Text(bubble.transform, null, new Vector2(450, 140), new Vector2(60, 12), 30, UIKit.TextStyle.Body, "TxtDescription");
+        var text = UIKit.Text(bubble.transform, null, new Vector2(450, 140), new Vector2(60, 24), 30, UIKit.TextStyle.Body, "TxtDescription");
         popup.txtDescription = text.GetComponent<UITextLocalize>();
-        var next = UIKit.Text(bubble.transform, InGameTextIds.TapToContinue, new Vector2(420, 36), new Vector2(60, -76), 22, UIKit.TextStyle.Caption, "TabToContinue");
+        var next = UIKit.Text(bubble.transform, InGameTextIds.TapToContinue, new Vector2(420, 36), new Vector2(60, -80), 22, UIKit.TextStyle.Caption, "TabToContinue");
         popup.TabToContinue = next.gameObject;
 
         var hand = UIKit.Icon(root.transform, InGameSprites.Hand, new Vector2(120, 120), Vector2.zero, "Cursor");

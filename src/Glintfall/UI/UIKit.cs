@@ -61,6 +61,7 @@ public static class UIKit
         public static readonly Color InkSoft = Hex(0x8A6A50);      // captions
         public static readonly Color Light = Hex(0xFFFFFF);
         public static readonly Color TitleOutline = Hex(0x7A3E00);
+        public static readonly Color LightOutline = Hex(0x3A2410, 0.8f);
         public static readonly Color ButtonOutline = Hex(0x1E4A1E, 0.55f);
         public static readonly Color Gold = Hex(0xFFC93C);
         public static readonly Color Good = Hex(0x49C25A);
@@ -207,9 +208,10 @@ public static class UIKit
                 label.outlineWidth = 0.18f;
                 break;
             case TextStyle.Light:
+                // White digits also sit on cream panels and light gauges: a firm dark rim keeps them readable.
                 label.color = Colors.Light;
-                label.outlineColor = new Color(0, 0, 0, 0.45f);
-                label.outlineWidth = 0.15f;
+                label.outlineColor = Colors.LightOutline;
+                label.outlineWidth = 0.2f;
                 break;
             case TextStyle.Caption:
                 label.color = Colors.InkSoft;

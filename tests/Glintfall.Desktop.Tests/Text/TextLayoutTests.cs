@@ -53,6 +53,24 @@ public class TextLayoutTests
         return starts;
     }
 
+    /// At the width where filling each line greedily leaves the last word alone ("right / now."), the
+    /// lines even out: the same number of lines, each within the width, the last with company.
+    [Theory]
+    [InlineData("No video is available right now.")]
+    [InlineData("Tap two or more touching blocks of the same colour to clear them!")]
+    [InlineData("Collect every goal shown here before you run out of moves!")]
+    public void A_last_word_is_not_left_alone_on_its_line(string text)
+    {
+        const string font = "AVENGEANCE MIGHTIEST AVENGER";
+        var width = Lay(text[..text.LastIndexOf(' ')], font, 28).width + 1;
+        var l = Lay(text, font, 28, width);
+        var shaped = Fonts.shaper.Shape(text, font, false, true);
+        Assert.Equal(2, l.lineCount);
+        for (var li = 0; li < l.lineCount; li++) Assert.True(l.lines[li].width <= width + 0.5f, $"line {li} is {l.lines[li].width} wide at {width}");
+        var last = shaped.plain[LineStarts(shaped, l)[^1]..].Trim();
+        Assert.Contains(' ', last);
+    }
+
     [Theory]
     [InlineData("th", "แตะบล็อกสีเดียวกันเพื่อเคลียร์กระดาน")]
     [InlineData("ja", "同じ色のブロックをタップして盤面をきれいにしよう")]

@@ -88,7 +88,8 @@ public static class GameUIBuilder
         ui.questMode.normal = UIKit.Icon(quest, InGameSprites.Calendar, new Vector2(72, 72), new Vector2(0, -6), "Normal").gameObject;
         ui.questMode.drop = UIKit.Icon(quest, InGameSprites.HardBadge, new Vector2(72, 72), new Vector2(0, -6), "Drop").gameObject;
         ui.questMode.multi = UIKit.Icon(quest, InGameSprites.SuperHardBadge, new Vector2(72, 72), new Vector2(0, -6), "Multi").gameObject;
-        var leave = UIKit.IconButton(quest, UIKit.k_CloseButton, new Vector2(56, 56), new Vector2(-80, 56), ui.OnClickCloseDailyQuest, "BtnCloseDailyQuest");
+        // The leave button sits beside the badge, clear of the title.
+        var leave = UIKit.IconButton(quest, UIKit.k_CloseButton, new Vector2(56, 56), new Vector2(-70, -10), ui.OnClickCloseDailyQuest, "BtnCloseDailyQuest");
         quest.gameObject.SetActive(false);
         _ = leave;
 
