@@ -14,7 +14,7 @@ public static class RankingBinder
         RankingLinks.currentLevelNum = () => LocalData.User.CurrentLevelNum;
         RankingLinks.changeUserName = name => LocalData.User.ChangeUserName(name);
         RankingLinks.addFreeGold = (gold, reason, detail) => LocalData.Inventory.AddCoins(true, gold, true, reason, detail);
-        RankingLinks.raiseEventNoti = () => LocalData.onUpdateEventNoti?.Invoke();
+        RankingLinks.raiseEventNoti = LocalData.RaiseUpdateEventNoti;
         RankingLinks.weekOfYear = Utils.GetWeekOfyear;
         RankingLinks.subscribeTenMinute = handler => EventTimer.onTenMinuteEvent += handler;
         RankingLinks.unsubscribeTenMinute = handler => EventTimer.onTenMinuteEvent -= handler;

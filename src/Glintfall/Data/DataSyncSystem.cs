@@ -14,7 +14,7 @@ public static class DataSyncSystem
     /// Seconds a cloud read may take before it counts as failed.
     public static float cloudReadTimeout = 15f;
 
-    public static Action<bool> onUpdateSync;
+    public static event Action<bool> onUpdateSync;
 
     static bool s_loading;
     static string s_cloudReadUserId;

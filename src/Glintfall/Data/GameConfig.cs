@@ -14,7 +14,7 @@ public static class GameConfig
     public static int review_level = 12;
 
     /// Set by the platform layer: switches the haptic-feedback service on or off.
-    public static Action<bool> onVibrateSwitch;
+    public static event Action<bool> onVibrateSwitch;
 
     public static bool SettingSFXEnabled
     {

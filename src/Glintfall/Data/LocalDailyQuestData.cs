@@ -105,7 +105,7 @@ public class LocalDailyQuestData : DataRecord, IDataSyncData
 
     void Completed()
     {
-        LocalData.onUpdateEventNoti?.Invoke();
+        LocalData.RaiseUpdateEventNoti();
         SaveData(false);
     }
 
@@ -118,7 +118,7 @@ public class LocalDailyQuestData : DataRecord, IDataSyncData
             LocalData.Inventory.AddCoins(true, EconomyData.dailyAllClearCost, false, "DailyQuest", "DailyQuest_All");
             LocalData.SaveLocally(this);
         }
-        LocalData.onUpdateEventNoti?.Invoke();
+        LocalData.RaiseUpdateEventNoti();
         DataSyncSystem.SaveAll(true);
         return EconomyData.dailyAllClearCost;
     }

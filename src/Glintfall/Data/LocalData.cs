@@ -18,14 +18,14 @@ public static class LocalData
     public static LocalDailyQuestData DailyQuest { get; private set; } = new();
     public static LocalRewardsBoxData RewardsBox { get; private set; } = new();
 
-    public static Action<int, int> onUpdateCoin;
-    public static Action onItemsUpdate;
-    public static Action onUpdateCurrentLevel;
-    public static Action onUpdateEventNoti;
-    public static Action onBuyBooster;
-    public static Action<string> onPurchaseCostume;
-    public static Action<string> onClosePurchaseCostume;
-    public static Action onDailyResetEvent;
+    public static event Action<int, int> onUpdateCoin;
+    public static event Action onItemsUpdate;
+    public static event Action onUpdateCurrentLevel;
+    public static event Action onUpdateEventNoti;
+    public static event Action onBuyBooster;
+    public static event Action<string> onPurchaseCostume;
+    public static event Action<string> onClosePurchaseCostume;
+    public static event Action onDailyResetEvent;
 
     public const int k_GiftBoxFull = 100;
 
@@ -246,6 +246,11 @@ public static class LocalData
         foreach (var handler in handlers.GetInvocationList())
             DataLinks.Safely((Action)handler);
     }
+
+    public static void RaiseItemsUpdate() => Notify(onItemsUpdate);
+    public static void RaiseUpdateCurrentLevel() => Notify(onUpdateCurrentLevel);
+    public static void RaiseUpdateEventNoti() => Notify(onUpdateEventNoti);
+    public static void RaiseClosePurchaseCostume(string id) => onClosePurchaseCostume?.Invoke(id);
 
     internal static void NotifyCoin(int before, int after)
     {

@@ -147,7 +147,7 @@ public class LocalInventoryData : DataRecord, IDataSyncData
             var name = BoosterEventName(booster);
             DataLinks.Safely(() => DataLinks.resourceEvent?.Invoke(name, name, addAmount, count, reason, reason_detail));
         }
-        LocalData.Notify(LocalData.onItemsUpdate);
+        LocalData.RaiseItemsUpdate();
         Persist(save);
     }
 
@@ -169,7 +169,7 @@ public class LocalInventoryData : DataRecord, IDataSyncData
         if (boosterType == BoosterType.Move5) GamePlayData.UseMove5Count++;
         else if (boosterType == BoosterType.Shuffle) GamePlayData.UseDiceCount++;
         LocalData.Record.TotalItemCount = LocalRecordData.SaturatingAdd(LocalData.Record.TotalItemCount, 1);
-        LocalData.onItemsUpdate?.Invoke();
+        LocalData.RaiseItemsUpdate();
         SaveData(true);
     }
 

@@ -79,7 +79,7 @@ public class LocalRewardsBoxData : DataRecord, IDataSyncData
         {
             LocalData.Inventory.AddCoins(true, amount, true, AchievementCategory.GoldReward, "");
             ResetTimer();
-            LocalData.onUpdateEventNoti?.Invoke();
+            LocalData.RaiseUpdateEventNoti();
             SaveData(true);
             LocalData.SaveLocally(this);
         }

@@ -76,7 +76,7 @@ public class LocalUserData : DataRecord, IDataSyncData
                 if (_currentLevelNum > count) _currentLevelNum = count;
                 PlayerPrefs.SetInt(PlayerPrefsKeys.CurrentLevelNum, _currentLevelNum);
             }
-            LocalData.onUpdateCurrentLevel?.Invoke();
+            LocalData.RaiseUpdateCurrentLevel();
         }
     }
 

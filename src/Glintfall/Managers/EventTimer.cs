@@ -12,8 +12,8 @@ public class EventTimer : Component
 {
     public static EventTimer instance;
 
-    public static Action onTenMinuteEvent;
-    public static Action onDailyEvent;
+    public static event Action onTenMinuteEvent;
+    public static event Action onDailyEvent;
 
     public float tenMinuteInterval = k_TenMinutes;
     public float checkInterval = 3600f;
@@ -131,7 +131,7 @@ public class EventTimer : Component
         s_rewardAt = Time.realtimeSinceStartup + Math.Max(0f, delayInSeconds);
     }
 
-    public static void TriggerRewardEvent() => LocalData.onUpdateEventNoti?.Invoke();
+    public static void TriggerRewardEvent() => LocalData.RaiseUpdateEventNoti();
 
     public static ulong SwapEndianness(ulong x) => SntpQuery.SwapEndianness(x);
 

@@ -63,7 +63,7 @@ public class AcquisitionCompletePopup : Popup
     {
         if (isClosing) return;
         SoundManager.instance?.PlaySound("click_button", false);
-        LocalData.onClosePurchaseCostume?.Invoke(_bgId);
+        LocalData.RaiseClosePurchaseCostume(_bgId);
         Close();
     }
 

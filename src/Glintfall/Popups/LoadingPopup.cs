@@ -13,7 +13,7 @@ public class LoadingPopup : Popup
     public const string k_TextId = FoundationTextIds.Loading;
 
     /// Told when the loading of a sale in progress ends on its own (the purchase flow listens).
-    public static Action<string> onSaleLoadingClosed;
+    public static event Action<string> onSaleLoadingClosed;
 
     float _minDuration;
     bool _networkCheck;

@@ -99,7 +99,7 @@ public class CommonDialogTests : IDisposable
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         var waiting = Open<LoadingPopup>(LoadingPopup.k_Path, p => p.LoadData(0.5f, true, "sale-1"));
         string ended = null;
-        LoadingPopup.onSaleLoadingClosed = id => ended = id;
+        LoadingPopup.onSaleLoadingClosed += id => ended = id;
         _host.StepSeconds(1f);
         Assert.Equal(1, _scene.GetPopupCount());
         Application.internetReachability = NetworkReachability.NotReachable;

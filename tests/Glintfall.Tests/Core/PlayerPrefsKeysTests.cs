@@ -44,7 +44,7 @@ public class PlayerPrefsKeysTests : IDisposable
     public void TheVibrationSwitchTellsTheHapticsService()
     {
         bool? told = null;
-        GameConfig.onVibrateSwitch = on => told = on;
+        GameConfig.onVibrateSwitch += on => told = on;
         GameConfig.SettingVibrateEnabled = false;
         Assert.False(told);
         Assert.Equal(0, PlayerPrefs.GetInt(PlayerPrefsKeys.SettingVibrateEnabled, 1));

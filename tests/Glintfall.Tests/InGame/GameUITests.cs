@@ -241,7 +241,7 @@ public class GameUITests
         bar.txtStars = UIKit.Number(bar.transform, new Vector2(100, 40));
         LocalData.User.CurrentLevelNum = current;
         LocalData.User.IsAllLevelCompleted = allCleared;
-        LocalData.onUpdateCurrentLevel?.Invoke();
+        LocalData.RaiseUpdateCurrentLevel();
         Assert.Equal(shown == "max" ? GameConfig.max_level.ToString() : shown, bar.txtStars.text);
     }
 }
