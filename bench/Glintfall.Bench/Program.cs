@@ -9,6 +9,7 @@ public static class Program
         ["turn"] = ("one turn's rules on a 9x9 board without views; idle-frame garbage of the full scene [turns]", Play.TurnBench.Run),
         ["watch"] = ("a ladder level in the window with the game scene alone [level --seed N --bot --shots DIR --every N --frames N]", Play.Watch.Run),
         ["window"] = ("window frame under a display: 2,000 sprites, 150 labels (half changing), 50 widgets [--static] [--frames N]", Window.WindowFrameBench.Run),
+        ["content"] = ("what registering the shipped content costs at start-up: time, allocations, heap and resident memory", Startup.ContentCost.Run),
         ["play"] = ("levels played by the goal-directed bot: turn CPU time, allocations, win rate per band [first last seed]", Play.PlayBench.Run),
     };
 

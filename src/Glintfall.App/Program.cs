@@ -15,6 +15,7 @@ public static class Program
             Console.Error.WriteLine(AppOptions.Usage);
             return 2;
         }
+        StartupProbe.Mark("main");
         EngineLoop.ResetAll();
         DesktopHost host;
         try
@@ -28,13 +29,18 @@ public static class Program
         }
         using (host)
         {
+            StartupProbe.Mark("window");
             AppBoot.Configure(options);
             AppBoot.registerGame ??= GameBoot.Register;
             AppBoot.StartFirstScene(options);
+            StartupProbe.Mark("scene");
             var frames = 0;
             while (host.RunFrame())
             {
                 frames++;
+                if (frames == 1) StartupProbe.Mark("frame1");
+                else if (frames == 30) StartupProbe.Mark("frame30");
+                else if (frames == 120) StartupProbe.Mark("frame120");
                 if (options.frames <= 0 || frames < options.frames) continue;
                 if (!string.IsNullOrEmpty(options.screenshot)) host.Screenshot(options.screenshot);
                 break;

@@ -19,6 +19,23 @@ public static class Music
 
     public static IEnumerable<string> TrackNames => s_tracks.Select(t => t.name).Concat(new[] { "endless_result_01", "clear_01", "fail_01" });
 
+    /// How long a track lasts, without synthesising it.
+    public static float Seconds(string name)
+    {
+        var track = s_tracks.FirstOrDefault(t => t.name == name);
+        if (track != null) return LoopSeconds(track);
+        return name switch
+        {
+            "endless_result_01" => JingleSeconds(7, 0.16f),
+            "clear_01" => JingleSeconds(7, 0.14f),
+            "fail_01" => JingleSeconds(4, 0.32f),
+            _ => 0f,
+        };
+    }
+
+    static float LoopSeconds(Track t) => t.bars * 4 * (60f / t.bpm) + 0.05f;
+    static float JingleSeconds(int notes, float step) => notes * step + 1.6f;
+
     public static SynthClip Make(string name)
     {
         var track = s_tracks.FirstOrDefault(t => t.name == name);
@@ -41,8 +58,7 @@ public static class Music
     static SynthClip Loop(Track t)
     {
         float beat = 60f / t.bpm;
-        float seconds = t.bars * 4 * beat;
-        var s = new Synth(seconds + 0.05f, t.seed);
+        var s = new Synth(LoopSeconds(t), t.seed);
         var rng = new Random(t.seed);
         var chords = t.minor ? s_minor : s_major;
         var scale = t.minor ? s_pentaMinor : s_pentaMajor;
@@ -88,8 +104,7 @@ public static class Music
 
     static SynthClip Jingle(string name, int key, float[] notes, float step, bool sad)
     {
-        float seconds = notes.Length * step + 1.6f;
-        var s = new Synth(seconds, key);
+        var s = new Synth(JingleSeconds(notes.Length, step), key);
         for (int i = 0; i < notes.Length; i++)
         {
             float f = Midi(key + notes[i]);

@@ -57,6 +57,21 @@ public static class SoundEffects
 
     public static IEnumerable<SynthClip> All() => Makers.Values.Select(make => make());
 
+    /// How long an effect lasts, without synthesising it.
+    public static float Seconds(string name) => s_seconds.Value.TryGetValue(name, out var s) ? s : 0f;
+
+    // Every maker runs Make first thing, so asking it with the body skipped gives the length alone.
+    static readonly Lazy<Dictionary<string, float>> s_seconds = new(() =>
+    {
+        var lengths = new Dictionary<string, float>();
+        t_lengths = lengths;
+        try { foreach (var make in Makers.Values) make(); }
+        finally { t_lengths = null; }
+        return lengths;
+    });
+
+    [ThreadStatic] static Dictionary<string, float> t_lengths;
+
     // Effects that play many times a turn sit lower in the mix than the big moments.
     static readonly Dictionary<string, float> s_peaks = new()
     {
@@ -68,6 +83,11 @@ public static class SoundEffects
 
     static SynthClip Make(string name, float seconds, Action<Synth> draw)
     {
+        if (t_lengths != null)
+        {
+            t_lengths[name] = seconds;
+            return null;
+        }
         // A stable seed (string hashes differ per process) keeps every run's sounds identical.
         int seed = name.Aggregate(17, (h, ch) => h * 31 + ch) & 0xFFFF;
         var s = new Synth(seconds, seed);

@@ -7,9 +7,11 @@ public sealed class Synth
     public readonly float[] buffer;
     readonly Random _noise;
 
+    public static int SampleCount(float seconds) => (int)(seconds * Rate);
+
     public Synth(float seconds, int seed = 1)
     {
-        buffer = new float[(int)(seconds * Rate)];
+        buffer = new float[SampleCount(seconds)];
         _noise = new Random(seed);
     }
 

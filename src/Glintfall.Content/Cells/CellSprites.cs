@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Glintfall.Content.Cells;
 
-/// Draws the cell art into one atlas at start-up and registers every sprite under its resource path.
+/// Registers every cell sprite under its resource path, in one atlas drawn when it is first shown.
 /// Each sprite's edge pixels are repeated into a small gutter so filtering never pulls in a neighbour.
 public static class CellSprites
 {
@@ -19,21 +19,11 @@ public static class CellSprites
         var art = CellArt.All().ToList();
         int rows = (art.Count + Columns - 1) / Columns;
         int width = Columns * Pitch, height = rows * Pitch;
-        var pixels = new byte[width * height * 4];
-        var info = new SKImageInfo(CellArt.Size, CellArt.Size, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var cell = new SKBitmap(info);
-        using var canvas = new SKCanvas(cell);
         var placed = new List<(string path, int x, int y)>();
         for (int i = 0; i < art.Count; i++)
-        {
-            canvas.Clear(SKColors.Transparent);
-            art[i].draw(canvas);
-            canvas.Flush();
-            int ox = (i % Columns) * Pitch, oy = (i / Columns) * Pitch;
-            Blit(cell.GetPixelSpan(), pixels, width, ox, oy);
-            placed.Add((art[i].path, ox + Gutter, oy + Gutter));
-        }
-        atlas = new Texture2D(width, height, pixels) { name = "CellAtlas" };
+            placed.Add((art[i].path, (i % Columns) * Pitch + Gutter, (i / Columns) * Pitch + Gutter));
+        atlas = Texture2D.Deferred(width, height, () => Draw(art, width, height));
+        atlas.name = "CellAtlas";
         foreach (var (path, x, y) in placed)
         {
             // sprite rects count from the texture's bottom-left
@@ -43,6 +33,28 @@ public static class CellSprites
             Resources.RegisterSprite(path, sprite);
         }
         return placed.Select(p => p.path).ToList();
+    }
+
+    static readonly object s_drawLock = new();
+
+    /// The atlas pixels (the renderer keeps its own copy and lets these go).
+    static byte[] Draw(List<(string path, Action<SKCanvas> draw)> art, int width, int height)
+    {
+        lock (s_drawLock)
+        {
+            var pixels = new byte[width * height * 4];
+            var info = new SKImageInfo(CellArt.Size, CellArt.Size, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var cell = new SKBitmap(info);
+            using var canvas = new SKCanvas(cell);
+            for (int i = 0; i < art.Count; i++)
+            {
+                canvas.Clear(SKColors.Transparent);
+                art[i].draw(canvas);
+                canvas.Flush();
+                Blit(cell.GetPixelSpan(), pixels, width, (i % Columns) * Pitch, (i / Columns) * Pitch);
+            }
+            return pixels;
+        }
     }
 
     static byte Unpremul(byte c, int a) => a == 0 ? (byte)0 : a == 255 ? c : (byte)Math.Min(255, c * 255 / a);

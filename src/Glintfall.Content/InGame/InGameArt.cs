@@ -40,12 +40,19 @@ public static class InGameArt
         yield return ArtImage.Draw(Calendar, 96, 96, DrawCalendar);
     }
 
-    /// Each picture in its own small texture; drawn once per process.
+    /// Each picture in its own small texture, drawn when it is first shown.
     public static void Register()
     {
         foreach (var art in s_cache.Value)
         {
-            var texture = new Texture2D(art.width, art.height, art.rgba) { name = art.name };
+            var picture = art;
+            var texture = Texture2D.Deferred(art.width, art.height, () =>
+            {
+                var pixels = picture.rgba;
+                picture.Release();
+                return pixels;
+            });
+            texture.name = art.name;
             texture.Apply();
             var border = new SpriteBorder(art.borderLeft, art.borderBottom, art.borderRight, art.borderTop);
             var sprite = Sprite.Create(texture, new Rect(0, 0, art.width, art.height), new Vector2(0.5f, 0.5f), 100, border);

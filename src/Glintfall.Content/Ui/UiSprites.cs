@@ -2,8 +2,8 @@ using Glintfall.Engine;
 
 namespace Glintfall.Content.Ui;
 
-/// Draws the interface art once per process and registers it as engine sprites, packed into a few
-/// atlas textures so screens switch textures rarely.
+/// Registers the interface art as engine sprites, packed into a few atlas textures so screens switch
+/// textures rarely; a page is drawn when it is first shown.
 public static class UiSprites
 {
     const int k_AtlasWidth = 2048;
@@ -11,20 +11,26 @@ public static class UiSprites
     // Edge pixels copied outwards so filtering at a sprite's border never blends in its neighbours.
     const int k_Extrude = 2;
 
-    static readonly Lazy<IReadOnlyList<ArtImage>> s_art = new(() =>
-        UiArt.All().Concat(IconArt.All()).Concat(BackgroundArt.All()).Concat(FlagArt.All())
-            .ToList().AsReadOnly());
-
-    public static IReadOnlyList<ArtImage> Art => s_art.Value;
+    public static IReadOnlyList<ArtImage> Art => s_families.Value.SelectMany(f => f).ToList();
 
     public static IEnumerable<string> Names => Art.Select(a => a.name);
 
+    // Each family gets pages of its own, so a screen that shows only the kit never draws the flags.
+    static readonly Lazy<IReadOnlyList<IReadOnlyList<ArtImage>>> s_families = new(() => new IReadOnlyList<ArtImage>[]
+    {
+        UiArt.All().Concat(IconArt.All()).ToList(), BackgroundArt.All().ToList(), FlagArt.All().ToList(),
+    });
+    static readonly object s_drawLock = new();
+
     public static void Register()
     {
-        var shared = Art.Where(a => !a.ownTexture).OrderByDescending(a => a.height).ToList();
-        foreach (var page in Pack(shared)) RegisterPage(page.placed, page.height, "UiAtlas");
-        foreach (var art in Art.Where(a => a.ownTexture))
-            RegisterPage(new List<(ArtImage, int, int)> { (art, 0, 0) }, art.height, art.name, art.width);
+        foreach (var family in s_families.Value)
+        {
+            var shared = family.Where(a => !a.ownTexture).OrderByDescending(a => a.height).ToList();
+            foreach (var page in Pack(shared)) RegisterPage(page.placed, page.height, "UiAtlas");
+            foreach (var art in family.Where(a => a.ownTexture))
+                RegisterPage(new List<(ArtImage, int, int)> { (art, 0, 0) }, art.height, art.name, art.width);
+        }
     }
 
     static List<(List<(ArtImage art, int x, int y)> placed, int height)> Pack(List<ArtImage> images)
@@ -55,6 +61,23 @@ public static class UiSprites
         return pages;
     }
 
+    static byte[] DrawPage(List<(ArtImage art, int x, int y)> placed, int width, int height)
+    {
+        lock (s_drawLock)
+        {
+            var pixels = new byte[width * height * 4];
+            foreach (var (art, px, py) in placed)
+            {
+                var rgba = art.rgba;
+                for (int row = 0; row < art.height; row++)
+                    Buffer.BlockCopy(rgba, row * art.width * 4, pixels, ((py + row) * width + px) * 4, art.width * 4);
+                Extrude(pixels, width, height, px, py, art.width, art.height);
+                art.Release();
+            }
+            return pixels;
+        }
+    }
+
     static void Extrude(byte[] pixels, int width, int height, int x0, int y0, int w, int h)
     {
         for (int e = 1; e <= k_Extrude; e++)
@@ -79,14 +102,8 @@ public static class UiSprites
 
     static void RegisterPage(List<(ArtImage art, int x, int y)> placed, int height, string name, int width = k_AtlasWidth)
     {
-        var pixels = new byte[width * height * 4];
-        foreach (var (art, px, py) in placed)
-        {
-            for (int row = 0; row < art.height; row++)
-                Buffer.BlockCopy(art.rgba, row * art.width * 4, pixels, ((py + row) * width + px) * 4, art.width * 4);
-            Extrude(pixels, width, height, px, py, art.width, art.height);
-        }
-        var texture = new Texture2D(width, height, pixels) { name = name };
+        var texture = Texture2D.Deferred(width, height, () => DrawPage(placed, width, height));
+        texture.name = name;
         texture.Apply();
         foreach (var (art, px, py) in placed)
         {

@@ -18,6 +18,17 @@ public sealed class AudioClipData
         (length, sampleRate, channels) = this.extension == ".ogg" ? AudioHeaders.Ogg(this.bytes) : AudioHeaders.Wav(this.bytes);
     }
 
+    /// <summary>A sound known only by its length, for an output that plays nothing and only keeps time.</summary>
+    public AudioClipData(string name, float length, int sampleRate, int channels)
+    {
+        this.name = name;
+        bytes = Array.Empty<byte>();
+        extension = ".wav";
+        this.length = length;
+        this.sampleRate = sampleRate;
+        this.channels = channels;
+    }
+
     public static AudioClipData FromFile(string path) =>
         new(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), Path.GetExtension(path));
 }

@@ -42,7 +42,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        var data = DataOf(clip);
+        var data = DataOf(clip, m_Out.isSilent);
         var v = new Voice(m_Out, data != null ? m_Out.Play(data, volume, loop) : 0);
         if (m_Paused) { m_Out.Pause(v.id); v.pausedByUs = true; }
         m_Voices.Add(v);
@@ -70,10 +70,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (m_Voices.Count > 0) m_Voices.RemoveAll(m_Finished);
     }
 
-    static AudioClipData DataOf(AudioClip clip)
+    static AudioClipData DataOf(AudioClip clip, bool silent)
     {
         if (clip == null) return null;
         if (clip.backendHandle is AudioClipData d) return d;
+        // Silence only keeps time: a clip still to be made is not made for it.
+        if (silent && !clip.isMade) return new AudioClipData(clip.name, clip.length, clip.frequency, clip.channels);
         if (clip.fileBytes is { Length: > 0 } bytes)
         {
             var ogg = bytes.Length > 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S';

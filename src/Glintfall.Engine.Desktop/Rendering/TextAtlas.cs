@@ -115,13 +115,19 @@ public sealed class TextAtlas : IDisposable
         return new Slot { page = p, x = 0, y = ns.y, w = w, h = h, shelf = ns, live = true };
     }
 
+    const int k_ClearRows = 64;
+    static byte[] s_zeroBand;
+
     static unsafe Page NewPage()
     {
         var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
         var tex = new RlTexture { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        var zero = new byte[PageSize * PageSize * 4];
-        fixed (byte* z = zero) Raylib.UpdateTexture(tex, z);
+        // Cleared a band at a time from one small buffer, not from a page-sized array.
+        s_zeroBand ??= new byte[PageSize * k_ClearRows * 4];
+        fixed (byte* z = s_zeroBand)
+            for (var y = 0; y < PageSize; y += k_ClearRows)
+                Raylib.UpdateTextureRec(tex, new Rectangle(0, y, PageSize, Math.Min(k_ClearRows, PageSize - y)), z);
         return new Page { texture = tex };
     }
 

@@ -26,6 +26,7 @@ public sealed class TextureCache : IDisposable
             {
                 fixed (byte* p = t.pixels) Raylib.UpdateTexture(e.texture, p);
                 e.version = t.version;
+                t.ReleasePixels();
                 return e.texture.Id;
             }
             Raylib.UnloadTexture(e.texture);
@@ -39,6 +40,7 @@ public sealed class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(e.texture, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         m_Entries[t] = e;
+        t.ReleasePixels();
         return e.texture.Id;
     }
 

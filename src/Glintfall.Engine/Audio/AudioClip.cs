@@ -5,7 +5,24 @@ public sealed class AudioClip : EngineObject
 {
     public int frequency { get; private set; } = 44100;
     public int channels { get; private set; } = 1;
-    public float[] data { get; private set; }
+    float[] _data;
+    Func<float[]> _make;
+    int _deferredSamples;
+    readonly object _makeLock = new();
+
+    /// <summary>The samples; a deferred clip makes them on first use.</summary>
+    public float[] data
+    {
+        get
+        {
+            if (_data == null && _make != null) Make();
+            return _data;
+        }
+        private set => _data = value;
+    }
+
+    /// <summary>False for a deferred clip whose samples are not made yet.</summary>
+    public bool isMade => _make == null;
     /// <summary>Set when the clip came from a file (the backend may stream it).</summary>
     public string filePath;
     public byte[] fileBytes;
@@ -13,8 +30,34 @@ public sealed class AudioClip : EngineObject
     /// <summary>The backend's own handle, set by the backend.</summary>
     public object backendHandle;
 
-    public int samples => data != null ? data.Length / Math.Max(1, channels) : (int)(_length * frequency);
-    public float length => data != null ? samples / (float)frequency : _length;
+    public int samples => _make != null ? _deferredSamples : _data != null ? _data.Length / Math.Max(1, channels) : (int)(_length * frequency);
+    public float length => _make != null || _data != null ? samples / (float)frequency : _length;
+
+    /// <summary>
+    /// A clip whose samples are made only when something first needs them (a sound card playing it); its
+    /// length is known at once, so silent output and timing never make them.
+    /// </summary>
+    public static AudioClip Deferred(string name, int sampleFrames, int channels, int frequency, Func<float[]> make) => new()
+    {
+        name = name, _make = make, _deferredSamples = Math.Max(0, sampleFrames), channels = Math.Max(1, channels), frequency = Math.Max(1, frequency),
+    };
+
+    void Make()
+    {
+        lock (_makeLock)
+        {
+            if (_make == null) return;
+            float[] made;
+            try { made = _make() ?? Array.Empty<float>(); }
+            catch (Exception e)
+            {
+                Debug.LogWarning($"AudioClip '{name}': {e.Message}");
+                made = Array.Empty<float>();
+            }
+            _data = made;
+            _make = null;
+        }
+    }
 
     public static AudioClip Create(string name, float[] interleavedSamples, int channels, int frequency) => new()
     {

@@ -8,8 +8,22 @@ public sealed class Texture2D : EngineObject
     public readonly int width;
     public readonly int height;
     public readonly int id = Interlocked.Increment(ref s_nextId);
-    /// <summary>Four bytes per pixel, R G B A, row 0 at the top.</summary>
-    public byte[] pixels;
+    byte[] _pixels;
+    Func<byte[]> _source;
+
+    /// <summary>Four bytes per pixel, R G B A, row 0 at the top; a deferred texture makes them on first use.</summary>
+    public byte[] pixels
+    {
+        get
+        {
+            if (_pixels == null) MakePixels();
+            return _pixels;
+        }
+        set => _pixels = value;
+    }
+
+    /// <summary>False for a deferred texture whose pixels are not made yet.</summary>
+    public bool isMade => _pixels != null;
     /// <summary>Bumped on every change so the backend re-uploads.</summary>
     public int version { get; private set; }
     /// <summary>The backend's own handle, set by the backend after upload.</summary>
@@ -20,7 +34,38 @@ public sealed class Texture2D : EngineObject
     {
         this.width = Math.Max(1, width);
         this.height = Math.Max(1, height);
-        pixels = rgba != null && rgba.Length == this.width * this.height * 4 ? rgba : new byte[this.width * this.height * 4];
+        _pixels = rgba != null && rgba.Length == this.width * this.height * 4 ? rgba : new byte[this.width * this.height * 4];
+    }
+
+    Texture2D(int width, int height, Func<byte[]> source)
+    {
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        _source = source;
+    }
+
+    /// <summary>
+    /// A texture whose pixels are made by <paramref name="source"/> only when something first reads them
+    /// (the renderer uploading it, a pixel read); drawn art that a run never shows is never drawn.
+    /// </summary>
+    public static Texture2D Deferred(int width, int height, Func<byte[]> source) => new(width, height, source);
+
+    /// <summary>
+    /// Once the backend holds its own copy, a deferred texture lets go of its pixels; reading them again
+    /// makes them again. Other textures keep theirs.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (_source != null) _pixels = null;
+    }
+
+    void MakePixels()
+    {
+        var source = _source;
+        byte[] made = null;
+        try { made = source?.Invoke(); }
+        catch (Exception e) { Debug.LogWarning($"Texture '{name}': {e.Message}"); }
+        _pixels = made != null && made.Length == width * height * 4 ? made : new byte[width * height * 4];
     }
 
     public void SetPixel(int x, int y, Color32 c)

@@ -28,6 +28,19 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_clip_still_to_be_synthesised_plays_silently_for_its_length_without_being_made()
+    {
+        var clip = Glintfall.Engine.AudioClip.Deferred("track", 22050, 1, 22050, () => throw new InvalidOperationException("made"));
+        using var backend = new RaylibAudioBackend(new SilentAudioOutput());
+        var voice = backend.Play(clip, 1, 1, false);
+        backend.Update(0.5f);
+        Assert.True(voice.isPlaying);
+        backend.Update(0.6f);
+        Assert.False(voice.isPlaying);
+        Assert.False(clip.isMade);
+    }
+
+    [Fact]
     public void Damaged_files_have_no_length_and_still_play_silently()
     {
         var clip = new AudioClipData("bad", new byte[] { 1, 2, 3 }, ".ogg");

@@ -25,6 +25,20 @@ public class ResourcesTests
         Assert.False(Resources.IsSafePath(path));
     }
 
+    [Theory]
+    [InlineData("Sprites/UI/Star")]
+    [InlineData(" Sprites/UI/Star ")]
+    [InlineData("Sprites//UI/Star/")]
+    [InlineData("Sprites\\UI\\Star")]
+    public void A_path_finds_its_asset_in_plain_form_and_in_every_spelling_that_normalises_to_it(string path)
+    {
+        using var host = EngineTestHost.Create();
+        var asset = new TextAsset("star");
+        Resources.RegisterAsset("Sprites/UI/Star", asset);
+        Assert.Same(asset, Resources.Load<TextAsset>(path));
+        Assert.Null(Resources.Load<TextAsset>(path + "s"));
+    }
+
     [Fact]
     public void Only_what_is_wrong_is_logged_an_optional_miss_and_an_empty_name_are_quiet()
     {

@@ -1,0 +1,78 @@
+using Glintfall.Engine;
+
+namespace Glintfall.Engine.Tests.Assets;
+
+/// Clips and textures made only when first needed: their size is known at once, their content is made once.
+public class DeferredContentTests
+{
+    [Fact]
+    public void A_deferred_clip_knows_its_length_at_once_and_makes_its_samples_once_on_first_read()
+    {
+        int made = 0;
+        var clip = AudioClip.Deferred("beep", 11025, 1, 22050, () => { made++; return new float[11025]; });
+        Assert.Equal(0.5f, clip.length, 4);
+        Assert.Equal(11025, clip.samples);
+        Assert.False(clip.isMade);
+        Assert.Equal(0, made);
+
+        Assert.Equal(11025, clip.data.Length);
+        Assert.Same(clip.data, clip.data);
+        Assert.True(clip.isMade);
+        Assert.Equal(1, made);
+        Assert.Equal(0.5f, clip.length, 4);
+    }
+
+    [Fact]
+    public void A_clip_whose_maker_fails_is_empty_and_says_so()
+    {
+        using var host = EngineTestHost.Create();
+        var clip = AudioClip.Deferred("broken", 100, 1, 100, () => throw new InvalidOperationException("no synth"));
+        Assert.Empty(clip.data);
+        Assert.Contains(host.log, l => l.Contains("broken"));
+    }
+
+    [Fact]
+    public void Playing_a_deferred_clip_on_the_silent_backend_keeps_time_without_making_it()
+    {
+        using var host = EngineTestHost.Create();
+        var clip = AudioClip.Deferred("music", 22050 * 2, 1, 22050, () => throw new InvalidOperationException("made"));
+        var source = new GameObject("Music", typeof(AudioSource)).GetComponent<AudioSource>();
+        source.clip = clip;
+        source.Play();
+        host.StepSeconds(1);
+        Assert.True(source.isPlaying);
+        host.StepSeconds(1.5f);
+        Assert.False(source.isPlaying);
+        Assert.False(clip.isMade);
+    }
+
+    [Fact]
+    public void A_deferred_texture_draws_on_first_read_and_again_only_after_letting_its_pixels_go()
+    {
+        int drawn = 0;
+        var t = Texture2D.Deferred(2, 1, () => { drawn++; return new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }; });
+        Assert.False(t.isMade);
+        Assert.Equal(0, drawn);
+        Assert.Equal(new Color32(5, 6, 7, 8), t.GetPixel(1, 0));
+        Assert.Equal(1, drawn);
+        t.ReleasePixels();
+        Assert.False(t.isMade);
+        Assert.Equal(new Color32(1, 2, 3, 4), t.GetPixel(0, 0));
+        Assert.Equal(2, drawn);
+
+        // a texture given its pixels keeps them
+        var plain = new Texture2D(1, 1, new byte[] { 9, 9, 9, 9 });
+        plain.ReleasePixels();
+        Assert.True(plain.isMade);
+        Assert.Equal(9, plain.pixels[0]);
+    }
+
+    [Fact]
+    public void A_texture_source_of_the_wrong_size_gives_a_blank_texture()
+    {
+        using var host = EngineTestHost.Create();
+        var t = Texture2D.Deferred(2, 2, () => new byte[3]);
+        Assert.Equal(16, t.pixels.Length);
+        Assert.Equal(default, t.GetPixel(1, 1));
+    }
+}
