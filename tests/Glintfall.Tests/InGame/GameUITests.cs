@@ -45,6 +45,10 @@ public class GameUITests
             Assert.Equal(mode == Mode.NormalQuest, ui.questMode.normal.activeSelf);
             Assert.Equal(mode == Mode.DropQuest, ui.questMode.drop.activeSelf);
             Assert.Equal(mode == Mode.MultiQuest, ui.questMode.multi.activeSelf);
+            // The leave button stands clear of the quest title.
+            var leave = ui.questMode.DailyQuset.transform.Find("BtnCloseDailyQuest") as RectTransform;
+            var title = ui.questMode.DailyQuset.transform.Find("Caption") as RectTransform;
+            Assert.False(leave.GetScreenRect().Overlaps(title.GetScreenRect()));
         }
         if (endless) Assert.Equal(mode == Mode.EndlessWithTimer, ui.endlessMode.timer.gameObject.activeSelf);
         if (!endless)

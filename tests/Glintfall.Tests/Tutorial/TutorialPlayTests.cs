@@ -53,7 +53,8 @@ public class TutorialPlayTests
         host.Step();
         Assert.Same(speech, host.Top);
         host.StepSeconds(0.35f);
-        speech.OnClickContinue();
+        // After that the back key does what a tap does on a speech step: it continues.
+        host.app.engine.PressBack();
         Assert.True(host.StepUntil(() => !TutorialManager.IsTutorialInProgress()));
         Assert.True(host.StepUntil(() => host.Scene.GetPopupCount() == 0 && host.Scene.GetTopPanel() == null));
         Assert.True(host.Ui.boosterButtonList[0].gameObject.activeSelf);
