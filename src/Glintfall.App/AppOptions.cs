@@ -65,6 +65,8 @@ public sealed class AppOptions
                     break;
                 case "--lang":
                     o.lang = Next();
+                    if (o.lang != null && Glintfall.Managers.LocalizationManager.LangKindFromCode(o.lang) == null)
+                        o.errors.Add("--lang takes a language code: ko, en, ja, zh-Hans, zh-Hant, de, fr, es, pt, id, ru, tr, it, hi, vi or th");
                     break;
                 case "--offline":
                     o.offline = true;

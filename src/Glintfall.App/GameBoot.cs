@@ -13,6 +13,12 @@ public static class GameBoot
         if (options.offline) Application.internetReachability = NetworkReachability.NotReachable;
         if (!string.IsNullOrWhiteSpace(options.server)) ApplicationTable.ServerURL = options.server.Trim();
         if (options.seed is { } seed) Glintfall.Game.ExRandom.settingsSeed = seed;
+        if (LocalizationManager.LangKindFromCode(options.lang) is { } lang)
+        {
+            // As if the device spoke it, and ahead of a stored choice, from the very first frame.
+            Application.systemLanguage = LocalizationManager.ToSystemLanguage(lang);
+            LocalizationManager.ForceLanguage(lang);
+        }
         LocalPlatform.Install(options.device);
         GameScenes.Register();
         Glintfall.Editor.EditorScene.Register();

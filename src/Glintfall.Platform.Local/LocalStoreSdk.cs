@@ -66,7 +66,9 @@ public sealed class LocalStoreSdk : IStoreSdk, IStoreController, IStoreExtension
                 new StorePurchaseFailureDescription(productId, refusal.Value, "The purchase could not start: " + refusal.Value)));
             return;
         }
-        _sheet = LocalPurchaseSheet.Open(product.metadata.localizedTitle, product.metadata.localizedPriceString,
+        // The name in the language shown now, which may have changed since the catalogue was fetched.
+        var title = LocalText.ProductTitle(productId);
+        _sheet = LocalPurchaseSheet.Open(title == productId ? product.metadata.localizedTitle : title, product.metadata.localizedPriceString,
             onBuy: () =>
             {
                 _sheet = null;

@@ -8,6 +8,7 @@ namespace Glintfall.Managers;
 public class LocalizationManager : Component
 {
     static LangKind _language = LangKind.English;
+    static LangKind? _forcedLanguage;
     static LocalizationManager _instance;
 
     public static event Action onLanguageChanged;
@@ -25,6 +26,8 @@ public class LocalizationManager : Component
         get => _language;
         set
         {
+            // The player's own pick outlives a language given on the command line.
+            _forcedLanguage = null;
             _language = value;
             PlayerPrefs.SetInt(PlayerPrefsKeys.SelectLanguage, (int)value);
             onLanguageChanged?.Invoke();
@@ -68,9 +71,22 @@ public class LocalizationManager : Component
 
     public void LoadLanguage() => ApplyStoredLanguage();
 
-    /// The stored choice, else the device language. Usable before any manager exists.
+    /// A language for this run (the command line's), ahead of the stored choice and not stored itself.
+    public static void ForceLanguage(LangKind lang)
+    {
+        _forcedLanguage = lang;
+        _language = lang;
+        onLanguageChanged?.Invoke();
+    }
+
+    /// The forced language, else the stored choice, else the device language. Usable before any manager exists.
     public static void ApplyStoredLanguage()
     {
+        if (_forcedLanguage is { } forced)
+        {
+            ForceLanguage(forced);
+            return;
+        }
         Language = PlayerPrefs.HasKey(PlayerPrefsKeys.SelectLanguage)
             ? ToLangKind(PlayerPrefs.GetInt(PlayerPrefsKeys.SelectLanguage, (int)LangKind.English))
             : GetSystemLanguageToLangKind();
@@ -100,6 +116,24 @@ public class LocalizationManager : Component
         "Hindi" => LangKind.Hindi,
         _ => LangKind.English,
     };
+
+    /// The language of a code as GetLangCode writes it (any letter case); null for an unknown code.
+    public static LangKind? LangKindFromCode(string code)
+    {
+        if (string.IsNullOrWhiteSpace(code)) return null;
+        for (var lang = LangKind.Korea; lang <= LangKind.Thai; lang++)
+            if (string.Equals(GetLangCode(lang), code.Trim(), StringComparison.OrdinalIgnoreCase)) return lang;
+        return null;
+    }
+
+    /// The device language that stands for a game language (the store stand-in picks its currency by it).
+    public static SystemLanguage ToSystemLanguage(LangKind lang)
+    {
+        if (lang == LangKind.English) return SystemLanguage.English;
+        foreach (var system in Enum.GetValues<SystemLanguage>())
+            if (SystemLanguageToLangKind(system.ToString()) == lang) return system;
+        return SystemLanguage.English;
+    }
 
     public static string GetLangCode(LangKind lang) => lang switch
     {
@@ -187,6 +221,7 @@ public class LocalizationManager : Component
     public static void ResetStatics()
     {
         _language = LangKind.English;
+        _forcedLanguage = null;
         _instance = null;
         onLanguageChanged = null;
     }

@@ -28,6 +28,7 @@ public class AppOptionsTests
     [InlineData("--device", "../other")]
     [InlineData("--device", "a/b")]
     [InlineData("--bogus", "1")]
+    [InlineData("--lang", "xx")]
     public void Bad_values_are_reported_and_leave_the_default(string flag, string value)
     {
         var o = AppOptions.Parse(new[] { flag, value });

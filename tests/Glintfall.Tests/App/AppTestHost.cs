@@ -18,9 +18,15 @@ public sealed class AppTestHost : IDisposable
     public static string NewDataDir() =>
         Path.Combine(Path.GetTempPath(), "glintfall-app-" + Guid.NewGuid().ToString("N")[..12]);
 
-    public static AppTestHost Boot(string dataDir, bool online = false, int seed = 1)
+    /// <param name="lang">A language given on the command line: applied the way the app's boot does.</param>
+    public static AppTestHost Boot(string dataDir, bool online = false, int seed = 1, Glintfall.Data.LangKind? lang = null)
     {
         var host = new AppTestHost(dataDir) { engine = EngineTestHost.Create(seed) };
+        if (lang is { } forced)
+        {
+            Application.systemLanguage = LocalizationManager.ToSystemLanguage(forced);
+            LocalizationManager.ForceLanguage(forced);
+        }
         ResourceRoot.Path = Path.Combine(AppContext.BaseDirectory, "Resources");
         DataPaths.Configure(dataDir, "test");
         DataPaths.EnsureCreated();
