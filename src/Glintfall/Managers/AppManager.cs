@@ -18,6 +18,14 @@ public class AppManager : Component
     public static readonly List<Action> systemPopupActions = new();
     public static readonly List<Action> popupActions = new();
 
+    // The blocking popups (restriction, update, restore) with an opener waiting: every failed request of
+    // a restricted player answers the same code, and one popup of each is all the player should get.
+    static readonly HashSet<string> s_blockingWaiting = new();
+
+    const string k_UserRestrictPopup = "Popups/UserRestrictPopup";
+    const string k_ForceUpdatePopup = "Popups/ForceUpdatePopup";
+    const string k_AccountRestorePopup = "Popups/AccountRestorePopup";
+
     public string sceneName = "";
     bool _hooked;
 
@@ -26,6 +34,7 @@ public class AppManager : Component
         instance = null;
         systemPopupActions.Clear();
         popupActions.Clear();
+        s_blockingWaiting.Clear();
     }
 
     public static void RegisterPopupActions(Action popupAction)
@@ -162,21 +171,35 @@ public class AppManager : Component
         switch (error.error_code)
         {
             case 403:
-                RegisterPopupActions(() => AppLinks.openUserRestrictPopup());
+                QueueBlocking(k_UserRestrictPopup, () => AppLinks.openUserRestrictPopup());
                 break;
             case 405 when !LocalData.User.IsDeleting:
-                RegisterPopupActions(() => BaseScene.Instance?.OpenPopup<ForceUpdatePopup>(
-                    "Popups/ForceUpdatePopup", null, true, true, true));
+                QueueBlocking(k_ForceUpdatePopup, () => BaseScene.Instance?.OpenPopup<ForceUpdatePopup>(
+                    k_ForceUpdatePopup, null, true, true, true));
                 break;
             case 405:
             case 406:
                 var top = BaseScene.Instance?.GetTopPopup();
-                if ((top != null && top.name == "Popups/AccountRestorePopup") || popupActions.Count > 0) break;
-                RegisterPopupActions(() => BaseScene.Instance?.OpenPopup<Popup>(
-                    "Popups/AccountRestorePopup", null, true, true, true));
+                if ((top != null && top.name == k_AccountRestorePopup) || popupActions.Count > 0) break;
+                QueueBlocking(k_AccountRestorePopup, () => BaseScene.Instance?.OpenPopup<Popup>(
+                    k_AccountRestorePopup, null, true, true, true));
                 break;
         }
     }
+
+    /// Queues the opener unless one for the same popup waits or the popup is open anywhere in the stack.
+    static void QueueBlocking(string path, Action open)
+    {
+        if (s_blockingWaiting.Contains(path) || IsPopupOpen(path)) return;
+        s_blockingWaiting.Add(path);
+        RegisterPopupActions(() =>
+        {
+            s_blockingWaiting.Remove(path);
+            open();
+        });
+    }
+
+    static bool IsPopupOpen(string path) => BaseScene.Instance?.GetPopupNames().Contains(path) == true;
 
     void OnDeleteIdCallbak(Message message)
     {

@@ -30,6 +30,7 @@ public class RankingManager : Component
     static bool _needWeeklyRankingRefresh;
     static bool _needGlobalRankingRefresh;
     static bool _needWeeklyEndlessRankingRefresh;
+    static bool _rankingsReceived;
 
     bool _hooked;
 
@@ -49,6 +50,7 @@ public class RankingManager : Component
         _needWeeklyRankingRefresh = false;
         _needGlobalRankingRefresh = false;
         _needWeeklyEndlessRankingRefresh = false;
+        _rankingsReceived = false;
     }
 
     public static RankingManager CreateInstance()
@@ -162,6 +164,10 @@ public class RankingManager : Component
 
     // ---- answers ----
 
+    /// The game server has answered with rankings in this run. Until then an empty board means the
+    /// server is out of reach (no network, no server, a guest without an id), not that nobody has ranked.
+    public static bool RankingsReceived => _rankingsReceived;
+
     void OnGetRankingsCallback(Server.Message message)
     {
         if (message is Server.ResponseGetRankingsMessage rankings) UpdateRankings(rankings);
@@ -180,6 +186,7 @@ public class RankingManager : Component
     public static void UpdateRankings(Server.ResponseGetRankingsMessage msg)
     {
         if (msg == null) return;
+        _rankingsReceived = true;
         if (_myRankingItem == null) SetMyRanking();
         if (msg.weekly_my != null)
         {

@@ -103,6 +103,15 @@ public class ChangeNamePopup : Popup
 
     public void OnChangeNameCallback(Message message)
     {
+        // A request that never got an answer (no network, no server, a time-out) must not leave the field
+        // locked for good: say it failed and let the player try again.
+        if (message is ErrorMessage)
+        {
+            if (inputField.interactable) return;
+            inputField.interactable = true;
+            LobbyLinks.Dialog(parentScene, LobbyTextIds.RequestFailed);
+            return;
+        }
         if (message is not ResponseChangeNameMessage answer) return;
         if (answer.allowed)
         {

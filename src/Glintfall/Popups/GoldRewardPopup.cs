@@ -19,8 +19,12 @@ public class GoldRewardPopup : Popup
     public const string k_AdPlacement = "AdsReward_GoldReward";
     const float k_OpenTime = 1f;
     const float k_OpenSoundDelay = 0.3f;
+    const float k_ClockRetryTime = 5f;
+    const string k_NoClockTimer = "--:--";
 
     public Label txtTimer, txtRewardCoinAmount;
+    /// Above the countdown: "next gift in", or that the box waits for the network clock.
+    public UITextLocalize txtTimerCaption;
     public GameObject CloseRewardbox, OpenRewardBox, Rewards, RemaingTime;
     public Button btnClaim, btnWatchAds, btnConfirm;
     State _state;
@@ -48,7 +52,8 @@ public class GoldRewardPopup : Popup
         popup.Rewards = rewards.gameObject;
 
         var remaining = UIKit.Node(card.transform, "RemaingTime", new Vector2(500, 110), new Vector2(0, -150));
-        UIKit.Text(remaining, LobbyTextIds.NextGift, new Vector2(480, 40), new Vector2(0, 30), 26, UIKit.TextStyle.Caption, "Caption");
+        popup.txtTimerCaption = UIKit.Text(remaining, LobbyTextIds.NextGift, new Vector2(480, 40), new Vector2(0, 30), 26, UIKit.TextStyle.Caption, "Caption")
+            .GetComponent<UITextLocalize>();
         popup.txtTimer = UIKit.Number(remaining, new Vector2(300, 60), new Vector2(0, -18), 48, UIKit.TextStyle.Body, "TxtTimer");
         popup.txtTimer.bold = true;
         popup.RemaingTime = remaining.gameObject;
@@ -148,9 +153,26 @@ public class GoldRewardPopup : Popup
         if (RemaingTime != null && RemaingTime.activeSelf) UpdateTimer();
     }
 
+    float _clockRetryAt;
+
     void UpdateTimer()
     {
         if (!RemaingTime.activeSelf) return;
+        // Without the network clock the box cannot count: say what it waits for instead of a frozen 20:00,
+        // and keep asking for the clock while the popup is open.
+        bool clock = EventTimer.GetNetworkTimeNow() != DateTime.MinValue;
+        var caption = clock ? LobbyTextIds.NextGift : LobbyTextIds.WaitingForClock;
+        if (txtTimerCaption != null && txtTimerCaption.textID != caption) txtTimerCaption.SetTextId(caption);
+        if (!clock)
+        {
+            txtTimer.text = k_NoClockTimer;
+            if (Time.unscaledTime >= _clockRetryAt)
+            {
+                _clockRetryAt = Time.unscaledTime + k_ClockRetryTime;
+                EventTimer.UpdateNetworkTime();
+            }
+            return;
+        }
         int r = LocalData.RewardsBox.RemainingSecond;
         txtTimer.text = FormatTime(r);
         if (r <= 0) UpdateState(State.ReadyToOpen);

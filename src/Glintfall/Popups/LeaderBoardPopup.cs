@@ -130,8 +130,8 @@ public class LeaderBoardPopup : Popup
             list.LoadList(force);
             return;
         }
-        // Offline the board cannot fill: say so on either tab.
-        txtEmptyDescription.SetTextId(Online ? (type == RankingType.Overall ? RankingTextIds.Empty : RankingTextIds.WeeklyEmpty) : RankingTextIds.EmptyOffline);
+        // Offline, or before the game server ever answered, the board cannot fill: say so on either tab.
+        txtEmptyDescription.SetTextId(Online && RankingManager.RankingsReceived ? (type == RankingType.Overall ? RankingTextIds.Empty : RankingTextIds.WeeklyEmpty) : RankingTextIds.EmptyOffline);
     }
 
     public void OnUpdateRankings()

@@ -260,10 +260,12 @@ public class Server : Component
         if (response.TooLarge)
             return new ErrorMessage { error_code = ServerErrorCode.FailJsonParsing, error_message = name + " answer too large" };
         if (response.HasError)
+            // Named like the client's own failures ("<packet> Disconnect!"), so a listener can tell which
+            // request failed whether it timed out, got a status or never left.
             return new ErrorMessage
             {
                 error_code = response.StatusCode,
-                error_message = response.Error,
+                error_message = name + " " + response.Error,
                 fromGameServer = response.StatusCode > 0 && IsProtocolBody(response.Text),
             };
         return JsonToMessage(name, response.Text)

@@ -52,3 +52,34 @@ public class AppManagerTests
         Assert.Equal(queued ? 1 : 0, AppManager.popupActions.Count);
     }
 }
+
+/// The hub in the whole game: a restricted player's every request fails with the same code.
+public class AppManagerDoorTests
+{
+    [Theory]
+    [InlineData(403, "Popups/UserRestrictPopup")]
+    [InlineData(405, "Popups/ForceUpdatePopup")]
+    [InlineData(406, "Popups/AccountRestorePopup")]
+    public void ElevenFailedRequestsOpenTheirPopupOnce(int status, string popup)
+    {
+        using var server = new LoopbackServer();
+        using var host = Glintfall.Tests.InGame.InGameHost.Boot(serverUrl: server.BaseUrl);
+        server.DefaultReply = new LoopbackServer.Reply(Status: status, Body: "{}");
+        var failures = 0;
+        Glintfall.Server.Server.onError += _ => failures++;
+
+        Glintfall.Server.Server.SendGetRankings(Glintfall.Data.LocalData.User.UserId);
+        Assert.True(host.StepUntilAnswered(() => host.Scene.GetPopupNames().Contains(popup)), "no " + popup);
+        // A dialog over it (its own, or any other): the popup is no longer on top but still open.
+        host.Scene.OpenPopup<Glintfall.Popups.CommonPopup>(Glintfall.Popups.CommonPopup.k_Path,
+            p => p.LoadData("over", Glintfall.Popups.CommonPopup.Style.Confirm));
+        host.StepSeconds(0.5f);
+
+        for (int i = 0; i < 11; i++) Glintfall.Server.Server.SendGetRankings(Glintfall.Data.LocalData.User.UserId);
+        Assert.True(host.StepUntilAnswered(() => failures >= 12), "only " + failures + " requests failed");
+        host.StepSeconds(2);
+
+        Assert.Equal(1, host.Scene.GetPopupNames().Count(n => n == popup));
+        Assert.DoesNotContain(AppManager.popupActions, _ => true);
+    }
+}

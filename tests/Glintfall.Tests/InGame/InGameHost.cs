@@ -33,19 +33,30 @@ public sealed class InGameHost : IDisposable
         var savedUrl = Glintfall.Data.ApplicationTable.ServerURL;
         if (serverUrl != null) Glintfall.Data.ApplicationTable.ServerURL = serverUrl;
         var host = new InGameHost(dir, AppTestHost.Boot(dir, online: serverUrl != null)) { _savedUrl = savedUrl };
-        host.app.StepUntil(() => host.app.InGame);
-        if (serverUrl != null)
+        try
         {
-            host.app.StepUntil(() => GameObject.Find("LocalConsentForm") != null, 60 * 5);
-            if (GameObject.Find("LocalConsentForm/Card/Consent") != null) host.app.engine.TapButton("LocalConsentForm/Card/Consent");
+            host.app.StepUntil(() => host.app.InGame);
+            if (serverUrl != null)
+            {
+                host.app.StepUntil(() => GameObject.Find("LocalConsentForm") != null, 60 * 5);
+                if (GameObject.Find("LocalConsentForm/Card/Consent") != null) host.app.engine.TapButton("LocalConsentForm/Card/Consent");
+            }
+            host.app.StepUntil(() => host.Top is TutorialPopup, 60 * 20);
+            if (skipTutorial)
+            {
+                TutorialManager.EndTutorial();
+                host.Scene.CloseCurrentPopup();
+                host.StepUntil(() => host.Scene.GetPopupCount() == 0 && host.Scene.GetTopPanel() == null);
+                host.StepSeconds(0.5f);
+                // What the tutorial's first tap would do: the menu row comes back.
+                host.Ui.ShowBottomButtons(true);
+            }
         }
-        host.app.StepUntil(() => host.Top is TutorialPopup, 60 * 20);
-        if (skipTutorial)
+        catch
         {
-            TutorialManager.EndTutorial();
-            host.Scene.CloseCurrentPopup();
-            host.StepUntil(() => host.Scene.GetPopupCount() == 0 && host.Scene.GetTopPanel() == null);
-            host.StepSeconds(0.5f);
+            // A boot that fails must not hold the engine for the next test.
+            host.Dispose();
+            throw;
         }
         return host;
     }

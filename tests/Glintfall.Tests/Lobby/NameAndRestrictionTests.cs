@@ -60,8 +60,16 @@ public class NameAndRestrictionTests
         popup.OnClickConfirm();
         Assert.Equal(new[] { "Winner" }, sent);
         Assert.False(popup.inputField.interactable);
+        // A request that failed on the way frees the field and says so.
         popup.OnChangeNameCallback(new ErrorMessage());
-        Assert.False(popup.inputField.interactable);
+        Assert.True(popup.inputField.interactable);
+        f.host.Step(2);
+        Assert.Equal(TextData.GetText("10114"), f.DialogText);
+        f.scene.GetTopPopup().Close();
+        f.host.Step(2);
+
+        popup.OnClickConfirm();
+        Assert.Equal(new[] { "Winner", "Winner" }, sent);
         popup.OnChangeNameCallback(new ResponseChangeNameMessage { allowed = false });
         Assert.True(popup.inputField.interactable);
         f.host.Step(2);

@@ -142,6 +142,8 @@ public class ServerTests
 
         Assert.Equal(new[] { "start", "error" }, f.EventNames());
         Assert.Equal(status, f.Errors()[0].error_code);
+        // Listeners of onError tell their own request by its name.
+        Assert.StartsWith("start ", f.Errors()[0].error_message);
     }
 
     [Fact]
@@ -181,6 +183,7 @@ public class ServerTests
 
         Assert.Equal(new[] { "start", "error", "rankings" }, f.EventNames());
         Assert.Equal(ServerErrorCode.NoAnswer, f.Errors()[0].error_code);
+        Assert.StartsWith("start ", f.Errors()[0].error_message);
     }
 
     [Fact]

@@ -69,6 +69,7 @@ public static class LobbyTextIds
     public const string Community = "39055";
     public const string Privacy = "39056";
     public const string Cancel = "39057";
+    public const string WaitingForClock = "39058";
     public const string GiftReceived = "10101";
     public const string NoGift = "10120";
     public const string NeedGamesService = "10136";
