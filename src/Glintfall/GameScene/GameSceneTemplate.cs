@@ -42,6 +42,8 @@ public static class GameSceneTemplate
         var canvasObj = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
         canvasObj.transform.SetParent(root.transform, false);
         var canvas = canvasObj.GetComponent<Canvas>();
+        // Screen-size changes are announced from the game canvas: the display's safe area listens.
+        canvasObj.AddComponent<Glintfall.UI.UICheckResize>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = uiCam;
         canvas.sortingLayerName = "UI";

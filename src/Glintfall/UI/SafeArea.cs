@@ -1,5 +1,6 @@
 using Glintfall.Core;
 using Glintfall.Engine;
+using Glintfall.Platform;
 
 namespace Glintfall.UI;
 
@@ -29,8 +30,23 @@ public class SafeArea : Component
     // Without canvas metrics there is no inset to apply.
     static float Inset(float value) => float.IsNaN(value) ? 0f : value;
 
-    protected override void OnEnable() => UICheckResize.onResize += RefreshSafeArea;
-    protected override void OnDisable() => UICheckResize.onResize -= RefreshSafeArea;
+    protected override void OnEnable()
+    {
+        UICheckResize.onResize += RefreshSafeArea;
+        QNEvents.onBannerAdLoaded += OnBannerAdLoaded;
+    }
+
+    protected override void OnDisable()
+    {
+        UICheckResize.onResize -= RefreshSafeArea;
+        QNEvents.onBannerAdLoaded -= OnBannerAdLoaded;
+    }
+
+    // A banner that loads after the first refresh still gets its room.
+    void OnBannerAdLoaded(bool loaded)
+    {
+        if (_rePositionBanner) ToggleSafeArea();
+    }
 
     protected override void Start()
     {

@@ -381,6 +381,7 @@ public static class UIKit
     public static RectTransform PopupFrame(GameObject root, Vector2 size, string titleId, PanelStyle style = PanelStyle.Cream)
     {
         var panel = Panel(root.transform, size, new Vector2(0, 30), style, "Frame");
+        panel.gameObject.AddComponent<UIPopupSafeArea>();
         if (!string.IsNullOrEmpty(titleId)) Title(panel.transform, titleId);
         return panel.rectTransform;
     }

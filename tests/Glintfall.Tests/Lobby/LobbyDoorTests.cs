@@ -50,6 +50,8 @@ public sealed class LobbyDoorTests
     {
         using var host = BootWithoutServices();
         host.StepSeconds(2);
+        // The banner strip runs along the bottom: the menu row must sit above it to take the tap.
+        Assert.NotNull(GameObject.Find("LocalAdsBanner"));
         var board = Open<LeaderBoardPopup>(host, "BtnLeaderboard");
         var offline = TextData.GetText(RankingTextIds.EmptyOffline).Trim();
 

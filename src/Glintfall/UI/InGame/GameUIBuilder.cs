@@ -27,8 +27,20 @@ public static class GameUIBuilder
         BuildTopButtons(ui, root);
         BuildBottom(ui, root);
         BuildTutorialCopies(ui, root);
+        AddSafeArea(ui, root);
         root.gameObject.SetActive(true);
         return ui;
+    }
+
+    // The bars keep clear of the screen's notch and rounded bottom; the whole display ends above the
+    // banner (it sits at the bottom), so the menu row is never under it.
+    static void AddSafeArea(GameUI ui, RectTransform root)
+    {
+        root.pivot = new Vector2(0.5f, 1f);
+        var safe = root.gameObject.AddComponent<SafeArea>();
+        safe.topRectsFixSizeDelta = new[] { root };
+        safe.bottomRectsFixAnchorPos = new[] { (RectTransform)ui.bottomButtons.transform };
+        safe._rePositionBanner = true;
     }
 
     static RectTransform AtTop(RectTransform rect, float y)
