@@ -178,4 +178,66 @@ public class MapEditorTests
         Assert.Same(before, GameScene.links);
         Assert.Equal(CellItemName.Star, host.editor.CellAt(4, 0).itemName);
     }
+
+    [Fact]
+    public void The_back_key_during_a_test_play_returns_to_the_editor_and_opens_no_exit_dialog()
+    {
+        using var host = new Host();
+        UICell.FillLevelBlockData(host.editor.CellAt(4, 0), BrushType.Type1, 8);
+        host.engine.TapButton("EditorCanvas/Editor/BtnPlay");
+        host.engine.Step(5);
+        var scene = GameScene.instance;
+        Assert.True(host.editor.IsPlaying);
+
+        host.engine.PressBack();
+        host.engine.Step();
+        Assert.False(host.editor.IsPlaying);
+        Assert.True(host.editor.editorCanvas.activeSelf);
+        Assert.Equal(0, scene.GetPopupCount());
+        Assert.Null(GameObject.Find(BaseScene.k_ExitGamePopupPath));
+    }
+
+    [Fact]
+    public void The_size_lists_start_at_one_and_each_option_plays()
+    {
+        using var host = new Host();
+        var info = host.Info;
+        Assert.Equal(Enumerable.Range(1, WebMapEditorDefine.k_MaxWidth).Select(i => i.ToString()), info.sizeXDropdown.options.Select(o => o.text));
+        Assert.Equal("1", info.sizeYDropdown.options[0].text);
+
+        // The first option of each list is the smallest board, and the editor plays it.
+        info.sizeXDropdown.value = 0;
+        info.sizeYDropdown.value = 1;
+        Assert.Equal((1, 2), (host.editor.CurrentLevel.Width, host.editor.CurrentLevel.Height));
+        Assert.Equal(0, info.sizeXDropdown.value);
+        UICell.FillLevelBlockData(host.editor.CellAt(0, 1), BrushType.Type1, 8);
+        Assert.Empty(host.editor.PlayMode());
+    }
+
+    [Fact]
+    public void Goal_counts_taken_from_the_board_follow_an_undo_and_a_loaded_levels_own_goals_stay()
+    {
+        using var host = new Host();
+        var board = UIEditorManager.board;
+        UIEditorManager.brushTool.ItemSelected(BrushType.Type1, 9);
+        host.engine.TapScreen(EngineTestHost.ScreenPointOf(board.CellAt(1, 1).gameObject));
+        UIEditorManager.brushTool.ItemSelected(BrushType.Type1, 8);
+        host.engine.TapScreen(EngineTestHost.ScreenPointOf(board.CellAt(0, 0).gameObject));
+        host.engine.TapScreen(EngineTestHost.ScreenPointOf(board.CellAt(2, 0).gameObject));
+        host.engine.TapButton("BtnSetGoals");
+        Assert.Equal(("Stars: 2", "Crystals: 1"), (host.Info.starGoalLabel.text, host.Info.crystalGoalLabel.text));
+
+        host.engine.TapButton("EditorCanvas/Editor/BtnUndo");
+        Assert.Equal(("Stars: 1", "Crystals: 1"), (host.Info.starGoalLabel.text, host.Info.crystalGoalLabel.text));
+        host.engine.TapButton("EditorCanvas/Editor/BtnUndo");
+        host.engine.TapButton("EditorCanvas/Editor/BtnUndo");
+        Assert.Equal(("Stars: 0", "Crystals: -"), (host.Info.starGoalLabel.text, host.Info.crystalGoalLabel.text));
+
+        // Goals that the board does not give (stars that fall in, say) are the level's own: undo keeps them.
+        host.editor.CurrentLevel.goals = new List<Goal> { new(GoalType.CollectStars, 7) };
+        UIEditorManager.brushTool.ItemSelected(BrushType.Type1, 8);
+        host.engine.TapScreen(EngineTestHost.ScreenPointOf(board.CellAt(3, 3).gameObject));
+        host.engine.TapButton("EditorCanvas/Editor/BtnUndo");
+        Assert.Equal("Stars: 7", host.Info.starGoalLabel.text);
+    }
 }

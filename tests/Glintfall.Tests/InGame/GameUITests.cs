@@ -150,6 +150,20 @@ public class GameUITests
         Assert.Equal(timer < 5f ? 1 : 0, ui.countdownStarts);
     }
 
+    [Theory]
+    [InlineData(3.29f, "3", "29")]
+    [InlineData(12.05f, "12", "5")]
+    [InlineData(4.999f, "4", "99")]
+    [InlineData(1.1f, "1", "10")]
+    [InlineData(0.57f, "0", "57")]
+    [InlineData(0.01f, "0", "1")]
+    [InlineData(149.99f, "149", "99")]
+    [InlineData(150f, "150", "0")]
+    [InlineData(0f, "0", "0")]
+    [InlineData(-0.016f, "0", "0")]
+    public void TheTimerDigitsAreThoseOfTheValueAsWritten(float timer, string seconds, string hundredths) =>
+        Assert.Equal((seconds, hundredths), InGameFormat.Timer(timer));
+
     [Fact]
     public void BoosterButtonsFollowTheTurnsAndStayOffOnceTheLevelIsWon()
     {

@@ -17,6 +17,7 @@ public sealed class InGameHost : IDisposable
     string _savedUrl;
 
     public GameScene Scene => GameScene.instance;
+    public string DataDir => _dir;
     public GameUI Ui => (GameUI)GameScene.instance.gameUi;
     public Popup Top => Scene.GetTopPopup();
 
