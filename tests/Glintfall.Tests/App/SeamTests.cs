@@ -22,9 +22,11 @@ public class SeamTests
             foreach (var owner in owners) ResetOf(owner).Invoke(null, null);
 
             var atFallback = slots.Select((s, i) => (s, same: Same(running[i], s.Value))).ToArray();
-            Assert.Empty(atFallback.Where(x => x.same && !x.s.StaysAtFallback).Select(x => x.s.Name));
+            var unbound = atFallback.Where(x => x.same && !x.s.StaysAtFallback).Select(x => x.s.Name).ToArray();
+            Assert.True(unbound.Length == 0, "not bound by the composition: " + string.Join(", ", unbound));
             // A slot marked to keep its fallback that the app now binds should lose its mark.
-            Assert.Empty(atFallback.Where(x => !x.same && x.s.StaysAtFallback).Select(x => x.s.Name));
+            var stale = atFallback.Where(x => !x.same && x.s.StaysAtFallback).Select(x => x.s.Name).ToArray();
+            Assert.True(stale.Length == 0, "bound, yet marked [StaysAtFallback]: " + string.Join(", ", stale));
         }
         finally
         {
