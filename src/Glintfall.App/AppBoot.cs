@@ -16,6 +16,9 @@ public static class AppBoot
     {
         DataPaths.Configure(options.ResolveDataDir(), options.device);
         DataPaths.EnsureCreated();
+        // A crash during a save leaves its temporary file; nothing ever reads one.
+        AtomicFile.RemoveLeftovers(DataPaths.deviceDir);
+        AtomicFile.RemoveLeftovers(DataPaths.cloudDir);
         if (options.seed is { } seed) EngineRandom.InitState(seed);
     }
 

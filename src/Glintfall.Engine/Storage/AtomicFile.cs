@@ -40,4 +40,48 @@ public static class AtomicFile
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Removes temporary files that a crash left behind in a folder and its subfolders: those of processes
+    /// that no longer run. Returns how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string dir)
+    {
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return 0;
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(dir, "*.tmp-*", SearchOption.AllDirectories))
+        {
+            if (!IsLeftover(Path.GetFileName(file))) continue;
+            try
+            {
+                File.Delete(file);
+                removed++;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
+
+    // "<name>.tmp-<pid>-<8 hex>" of a process that is gone (another running process may be writing it).
+    static bool IsLeftover(string name)
+    {
+        var at = name.LastIndexOf(".tmp-", StringComparison.Ordinal);
+        var parts = name[(at + 5)..].Split('-');
+        if (parts.Length != 2 || parts[1].Length != 8 || !int.TryParse(parts[0], out var pid)) return false;
+        if (pid == Environment.ProcessId) return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
+        }
+    }
 }

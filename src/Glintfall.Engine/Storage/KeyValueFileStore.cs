@@ -38,17 +38,41 @@ public sealed class KeyValueFileStore
     public IReadOnlyList<string> keys => _file.keys;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _file.TryGet(key, out var v) && v.kind == TypedValueFile.Kind.Int ? (int)v.i : defaultValue;
+        TryGet(key, TypedValueFile.Kind.Int, out var v) ? (int)v.i : defaultValue;
     public long GetLong(string key, long defaultValue = 0) =>
-        _file.TryGet(key, out var v) && v.kind == TypedValueFile.Kind.Int ? v.i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0) =>
-        _file.TryGet(key, out var v) ? v.kind switch { TypedValueFile.Kind.Float => (float)v.f, TypedValueFile.Kind.Int => v.i, _ => defaultValue } : defaultValue;
+        TryGet(key, TypedValueFile.Kind.Int, out var v) ? v.i : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0)
+    {
+        if (!_file.TryGet(key, out var v)) return defaultValue;
+        if (v.kind == TypedValueFile.Kind.Float) return (float)v.f;
+        if (v.kind == TypedValueFile.Kind.Int) return v.i;
+        WrongType(key);
+        return defaultValue;
+    }
     public string GetString(string key, string defaultValue = "") =>
-        _file.TryGet(key, out var v) && v.kind == TypedValueFile.Kind.String ? v.s : defaultValue;
+        TryGet(key, TypedValueFile.Kind.String, out var v) ? v.s : defaultValue;
     public bool GetBool(string key, bool defaultValue = false) =>
-        _file.TryGet(key, out var v) && v.kind == TypedValueFile.Kind.Bool ? v.i != 0 : defaultValue;
+        TryGet(key, TypedValueFile.Kind.Bool, out var v) ? v.i != 0 : defaultValue;
     public DateTime GetDateTime(string key, DateTime defaultValue = default) =>
-        _file.TryGet(key, out var v) && v.kind == TypedValueFile.Kind.Date ? new DateTime(v.i, DateTimeKind.Utc) : defaultValue;
+        TryGet(key, TypedValueFile.Kind.Date, out var v) ? new DateTime(v.i, DateTimeKind.Utc) : defaultValue;
+
+    /// <summary>Keys read as another type than the one stored: a sign that the file is not what was written.</summary>
+    public IReadOnlyCollection<string> wrongTypeKeys => _wrongType;
+
+    readonly HashSet<string> _wrongType = new(StringComparer.Ordinal);
+
+    bool TryGet(string key, TypedValueFile.Kind kind, out TypedValueFile.Value v)
+    {
+        if (!_file.TryGet(key, out v)) return false;
+        if (v.kind == kind) return true;
+        WrongType(key);
+        return false;
+    }
+
+    void WrongType(string key)
+    {
+        if (key != null) _wrongType.Add(key);
+    }
 
     public void SetInt(string key, int value) => _file.Set(key, new TypedValueFile.Value { kind = TypedValueFile.Kind.Int, i = value });
     public void SetLong(string key, long value) => _file.Set(key, new TypedValueFile.Value { kind = TypedValueFile.Kind.Int, i = value });

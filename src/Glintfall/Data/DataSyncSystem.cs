@@ -48,9 +48,28 @@ public static class DataSyncSystem
 
     public static void LoadAll(bool loadDB, bool forceSync)
     {
+        LoadRecords();
+        // A file that reads but is not this player's save as written is set aside like an unreadable
+        // one: its backup is used, or nothing, and the cloud copy can then restore the progress.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var why = SecurityDataStore.FindDamage(DataLinks.getHostedUserId?.Invoke() ?? "");
+            if (why == null) break;
+            SecurityDataStore.SetAsideAndReopen(why, lastResort: pass == 1);
+            LoadRecords();
+        }
+        if (SecurityDataStore.TakeUnreportedProblem())
+        {
+            PlayerPrefs.SetInt(PlayerPrefsKeys.SaveRestoredNotice, 1);
+            PlayerPrefs.Save();
+        }
+        if (loadDB) _ = LoadJsonValueUserDatabaseAsync(forceSync);
+    }
+
+    static void LoadRecords()
+    {
         foreach (var record in LocalData.All()) record.LoadData();
         PurchaseCredits.LoadData();
-        if (loadDB) _ = LoadJsonValueUserDatabaseAsync(forceSync);
     }
 
     public static void LoadDB(bool forceServerData)

@@ -9,6 +9,8 @@ public static class PlayerPrefsKeys
     public const string UserID = "UserID";
     public const string CacheGameCenterUserId = "GameCenter";
     public const string FirstRun = "FirstRun";
+    /// 1 while the player has not yet been told that a damaged save was restored.
+    public const string SaveRestoredNotice = "SaveRestoredNotice";
     public const string UserRestriction = "UserRestriction";
     public const string SelectLanguage = "SelectLanguage";
     public const string GamePlayDataSelectLevelNumber = "GamePlayDataSelectLevelNumber";

@@ -25,6 +25,7 @@ public static class SecurityDataStore
     static string s_path;
     static int s_batchDepth;
     static bool s_flushWanted;
+    static bool s_problemReported;
     static readonly HashSet<string> s_loggedErrors = new();
 
     public static string FileNameFor(string id)
@@ -43,6 +44,7 @@ public static class SecurityDataStore
         s_store = new KeyValueFileStore(s_path);
         userId = id ?? "";
         loadProblem = s_store.loadProblem;
+        s_problemReported = false;
         if (!string.IsNullOrEmpty(loadProblem))
             DataLinks.Log($"[SecurityDataStore] store of {FileNameFor(id)} was damaged: {loadProblem}");
         initialized = true;
@@ -137,6 +139,55 @@ public static class SecurityDataStore
         }
     }
 
+    /// Why the open file cannot be this player's save as written, or null: a value of another type than
+    /// the records write (a hand-edited or mangled file), or the user id of someone else.
+    public static string FindDamage(string hostedUserId)
+    {
+        if (!initialized) return null;
+        if (s_store.wrongTypeKeys.Count > 0)
+            return "values of the wrong type (" + string.Join(", ", s_store.wrongTypeKeys.Take(5)) + ")";
+        var stored = s_store.GetString(DataSyncFieldKeys.UserId, "");
+        if (stored.Length > 0 && stored != userId && stored != hostedUserId) return "the save of another user id";
+        return null;
+    }
+
+    /// Moves the open file aside and opens it again: its backup when that reads, else empty (and with
+    /// lastResort the backup goes aside too).
+    public static void SetAsideAndReopen(string why, bool lastResort)
+    {
+        if (!initialized || s_path == null) return;
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = MoveAside(s_path, stamp);
+        if (lastResort) MoveAside(s_path + ".bak", stamp + "-bak");
+        s_store = new KeyValueFileStore(s_path);
+        var outcome = s_store.keys.Count > 0 ? "the backup copy was used" : "no usable backup, starting empty";
+        loadProblem = (string.IsNullOrEmpty(loadProblem) ? "" : loadProblem + "; ") + $"{why}; kept aside as {aside}; {outcome}";
+        DataLinks.Log($"[SecurityDataStore] store of {FileNameFor(userId)} was damaged: {loadProblem}");
+    }
+
+    static string MoveAside(string path, string stamp)
+    {
+        if (!File.Exists(path)) return "(nothing)";
+        var aside = path + ".damaged-" + stamp;
+        try
+        {
+            File.Move(path, aside, true);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "(could not move it: " + e.Message + ")";
+        }
+    }
+
+    /// A damage found at opening has been told to the player's notice; each opening tells once.
+    public static bool TakeUnreportedProblem()
+    {
+        if (string.IsNullOrEmpty(loadProblem) || s_problemReported) return false;
+        s_problemReported = true;
+        return true;
+    }
+
     /// Writes a text beside the open store's file (suffix after its name); the path, or null.
     public static string KeepAside(string suffix, string text)
     {
@@ -187,6 +238,7 @@ public static class SecurityDataStore
         s_path = null;
         s_batchDepth = 0;
         s_flushWanted = false;
+        s_problemReported = false;
         s_loggedErrors.Clear();
     }
 }

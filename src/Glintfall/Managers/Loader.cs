@@ -255,6 +255,21 @@ public class Loader : BaseScene
         if (!string.IsNullOrEmpty(_install_date)) LocalData.Record.InstallDate = _install_date;
         if (!string.IsNullOrEmpty(_install_version)) LocalData.Record.InstallVersion = _install_version;
         LocalData.Record.RecordAccessDate();
+        QueueSaveRestoredNotice();
+    }
+
+    public const string k_SaveRestoredText = "10190";
+
+    // A damaged save that was set aside is told to the player once, on the first screen after start-up.
+    static void QueueSaveRestoredNotice()
+    {
+        if (PlayerPrefs.GetInt(PlayerPrefsKeys.SaveRestoredNotice, 0) != 1) return;
+        AppLinks.registerSystemPopup(() => BaseScene.Instance?.OpenSystemTopPopup(p =>
+        {
+            p.LoadData(TextData.GetText(k_SaveRestoredText), SystemTopPopup.Style.Confirm);
+            PlayerPrefs.DeleteKey(PlayerPrefsKeys.SaveRestoredNotice);
+            PlayerPrefs.Save();
+        }));
     }
 
     System.Collections.IEnumerator EndCheckAsync()

@@ -27,6 +27,33 @@ public class StorageTests
     }
 
     [Fact]
+    public void Temporary_files_of_crashed_processes_are_removed_and_live_ones_kept()
+    {
+        using var host = EngineTestHost.Create();
+        var sub = Directory.CreateDirectory(Path.Combine(host.dataDir, "store")).FullName;
+        var dead = Path.Combine(sub, "transactions.json.tmp-2147483600-deadbeef");
+        var live = Path.Combine(host.dataDir, "user.dat.tmp-" + Environment.ProcessId + "-0badf00d");
+        var other = Path.Combine(host.dataDir, "notes.tmp-keep");
+        foreach (var file in new[] { dead, live, other }) File.WriteAllText(file, "x");
+
+        Assert.Equal(1, AtomicFile.RemoveLeftovers(host.dataDir));
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(live) && File.Exists(other));
+    }
+
+    [Fact]
+    public void A_value_read_as_another_type_is_reported()
+    {
+        using var host = EngineTestHost.Create();
+        var s = new KeyValueFileStore(Path.Combine(host.dataDir, "user.dat"));
+        s.SetString("level", "40");
+        s.SetInt("coins", 3);
+        Assert.Equal(1, s.GetInt("level", 1));
+        Assert.Equal(3f, s.GetFloat("coins"));
+        Assert.Equal(new[] { "level" }, s.wrongTypeKeys);
+    }
+
+    [Fact]
     public void A_write_interrupted_before_the_rename_leaves_the_old_content()
     {
         using var host = EngineTestHost.Create();

@@ -36,6 +36,46 @@ public class StartupTests
     }
 
     [Fact]
+    public void ADamagedSaveIsToldOnceOnTheFirstScreen()
+    {
+        var dir = AppTestHost.NewDataDir();
+        try
+        {
+            using (var first = AppTestHost.Boot(dir))
+            {
+                first.StepUntil(() => first.InGame);
+                first.Close();
+            }
+            var store = Directory.GetFiles(Path.Combine(dir, "devices", "test")).Single(p => Path.GetFileName(p).Length == 32);
+            var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(store))!;
+            file["values"]!["user_current_level"] = System.Text.Json.Nodes.JsonNode.Parse("{\"t\":\"b\",\"v\":true}");
+            File.WriteAllText(store, file.ToJsonString());
+
+            // The hub shows its queued system dialogs in the game scene: the player's first tap on play.
+            string Shown(AppTestHost host)
+            {
+                host.StepUntil(() => host.AtHome);
+                HomeScene.instance.uiHome.OnClickLevel();
+                host.StepUntil(() => host.InGame);
+                host.engine.Step(30);
+                return Glintfall.Core.BaseScene.Instance.GetShownSystemTopPopup()?.txtDescription.text;
+            }
+            using (var second = AppTestHost.Boot(dir))
+            {
+                Assert.Equal(Glintfall.Managers.TextData.GetText(Loader.k_SaveRestoredText), Shown(second));
+                Glintfall.Core.BaseScene.Instance.GetShownSystemTopPopup().OnClickConfirm();
+                second.Close();
+            }
+            using (var third = AppTestHost.Boot(dir))
+                Assert.Null(Shown(third));
+        }
+        finally
+        {
+            AppTestHost.DeleteDataDir(dir);
+        }
+    }
+
+    [Fact]
     public void SavingIsHeldWhileStartUpRuns()
     {
         var dir = AppTestHost.NewDataDir();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Glintfall.Data;
+using Glintfall.Engine;
 
 namespace Glintfall.Tests.Data;
 
@@ -65,6 +66,57 @@ public class StoreTests
         Assert.InRange(LocalData.User.CurrentLevelNum, 40, 41);
         Assert.Contains(f.logs, l => l.Contains("damaged"));
         Assert.NotEmpty(Directory.GetFiles(f.dir, Path.GetFileName(path) + ".damaged*"));
+    }
+
+    /// A file that reads but is not this player's save as written: set aside, the backup used, reported.
+    [Theory]
+    [InlineData("user_current_level", "s", "\"41\"", "wrong type")]
+    [InlineData("inventory_free_coins", "b", "true", "wrong type")]
+    [InlineData("user_id", "s", "\"someone-else\"", "another user id")]
+    public void AWrongTypedOrForeignSaveIsSetAsideForItsBackup(string key, string kind, string value, string why)
+    {
+        using var f = new DataFixture();
+        f.Start("p");
+        LocalData.User.CurrentLevelNum = 40;
+        DataSyncSystem.SaveAll(false);
+        LocalData.User.CurrentLevelNum = 41;
+        DataSyncSystem.SaveAll(false);
+        var path = SecurityDataStore.PathFor("p");
+        SecurityDataStore.Uninitialize();
+        var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        file["values"]![key] = System.Text.Json.Nodes.JsonNode.Parse("{\"t\":\"" + kind + "\",\"v\":" + value + "}");
+        File.WriteAllText(path, file.ToJsonString());
+        PlayerPrefs.DeleteKey(PlayerPrefsKeys.SaveRestoredNotice);
+
+        LocalData.ClearData();
+        f.Start("p");
+        Assert.Equal(40, LocalData.User.CurrentLevelNum); // the backup, not the edited file nor a reset
+        Assert.Contains(why, SecurityDataStore.loadProblem);
+        Assert.Single(Directory.GetFiles(f.dir, Path.GetFileName(path) + ".damaged-*"));
+        Assert.Equal(1, PlayerPrefs.GetInt(PlayerPrefsKeys.SaveRestoredNotice, 0));
+
+        // Written back whole: the next start reads it cleanly.
+        DataSyncSystem.SaveAll(false);
+        f.Restart("p");
+        Assert.Null(SecurityDataStore.loadProblem);
+        Assert.Equal(40, LocalData.User.CurrentLevelNum);
+    }
+
+    [Fact]
+    public void AForeignSaveWithoutABackupStartsEmptyRatherThanAdoptingIt()
+    {
+        using var f = new DataFixture();
+        f.Start("other");
+        LocalData.User.CurrentLevelNum = 300;
+        DataSyncSystem.SaveAll(false);
+        SecurityDataStore.Uninitialize();
+        File.Copy(SecurityDataStore.PathFor("other"), SecurityDataStore.PathFor("me"));
+
+        LocalData.ClearData();
+        PlayerPrefs.DeleteKey(PlayerPrefsKeys.CurrentLevelNum);
+        f.Start("me");
+        Assert.Equal(1, LocalData.User.CurrentLevelNum);
+        Assert.Contains("another user id", SecurityDataStore.loadProblem);
     }
 
     [Fact]
