@@ -34,6 +34,10 @@ public static class WindowFrameBench
         protected override void Update() => label.text = texts[(Time.frameCount + offset) % texts.Length];
     }
 
+    public record Figures(double medianMs, double p99Ms, double mainBytes, double allBytes, double labelsRedrawn);
+
+    public static Figures last;
+
     public static int Run(string[] args)
     {
         var changing = !args.Contains("--static");
@@ -53,6 +57,7 @@ public static class WindowFrameBench
         var sw = new Stopwatch();
         var gc0 = GC.CollectionCount(0);
         var alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        var allocAll0 = GC.GetTotalAllocatedBytes(true);
         for (var i = 0; i < frames; i++)
         {
             sw.Restart();
@@ -64,6 +69,7 @@ public static class WindowFrameBench
             presentMs += host.renderer.presentMs;
         }
         var alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        var allocAll = GC.GetTotalAllocatedBytes(true) - allocAll0;
         var gcs = GC.CollectionCount(0) - gc0;
         // the same frames without drawing: what the engine itself costs
         EngineLoop.renderBackend = null;
@@ -83,7 +89,8 @@ public static class WindowFrameBench
         Console.WriteLine($"  median {times[frames / 2]:F2} ms   p99 {times[(int)(frames * 0.99)]:F2} ms   mean {times.Average():F2} ms   max {times[^1]:F2} ms");
         Console.WriteLine($"  draw calls/frame {drawCalls / (double)frames:F1}   labels re-drawn/frame {rasterized / (double)frames:F1}   items/frame {host.renderer.itemsDrawn}");
         Console.WriteLine($"  of the mean: submitting the draw list {drawMs / frames:F2} ms, presenting (GPU and swap) {presentMs / frames:F2} ms");
-        Console.WriteLine($"  allocated/frame {alloc / (double)frames:F0} bytes (main thread)   gen0 collections {gcs}");
+        Console.WriteLine($"  allocated/frame {alloc / (double)frames:F0} bytes (main thread), {allocAll / (double)frames:F0} bytes (all threads)   gen0 collections {gcs}");
+        last = new Figures(times[frames / 2], times[(int)(frames * 0.99)], alloc / (double)frames, allocAll / (double)frames, rasterized / (double)frames);
         Console.WriteLine($"  engine step alone (no drawing): median {engineOnly[engineOnly.Length / 2]:F2} ms, allocated/frame {allocEngine / (double)engineOnly.Length:F0} bytes");
         return 0;
     }

@@ -47,9 +47,13 @@ public sealed class TextTextureCache : IDisposable
     public int rasterizedThisFrame { get; private set; }
     public int count => m_Entries.Count;
 
+    readonly RasterWorkers m_Workers = new(Math.Clamp(Environment.ProcessorCount - 1, 0, 3));
+    readonly Action<int> m_RasterizeAt;
+
     public TextTextureCache(TextShaper shaper)
     {
         m_Shaper = shaper;
+        m_RasterizeAt = i => Rasterize(m_Dirty[i]);
     }
 
     public void BeginFrame()
@@ -110,7 +114,7 @@ public sealed class TextTextureCache : IDisposable
     {
         if (m_Dirty.Count == 0) return;
         if (m_Dirty.Count >= parallelFrom)
-            Parallel.For(0, m_Dirty.Count, i => Rasterize(m_Dirty[i]));
+            m_Workers.Run(m_Dirty.Count, m_RasterizeAt);
         else
             foreach (var e in m_Dirty) Rasterize(e);
         foreach (var e in m_Dirty)
@@ -169,5 +173,6 @@ public sealed class TextTextureCache : IDisposable
     {
         m_Entries.Clear();
         m_Atlas.Dispose();
+        m_Workers.Dispose();
     }
 }

@@ -16,7 +16,8 @@ public sealed class TextBitmap
 public sealed class TextRasterizer
 {
     readonly SKTextBlobBuilder m_Builder = new();
-    readonly List<SKTextBlob> m_Blobs = new();
+    // Native blob handles: a managed SKTextBlob per run would be garbage for every label that changes.
+    readonly List<IntPtr> m_Blobs = new();
     readonly List<uint> m_BlobColors = new();
     readonly List<bool> m_BlobHasColor = new();
     ushort[] m_GlyphIds = new ushort[64];
@@ -68,7 +69,7 @@ public sealed class TextRasterizer
                         paint.StrokeWidth = look.outlineWidth * 2 * scale;
                         paint.StrokeJoin = SKStrokeJoin.Round;
                     }
-                    foreach (var blob in m_Blobs) canvas.DrawText(blob, dx, dy, paint);
+                    foreach (var blob in m_Blobs) NativeBlobs.Draw(canvas, blob, dx, dy, paint);
                     paint.MaskFilter = null;
                 }
                 if (look.outlineWidth > 0)
@@ -77,13 +78,13 @@ public sealed class TextRasterizer
                     paint.StrokeWidth = look.outlineWidth * 2 * scale;
                     paint.StrokeJoin = SKStrokeJoin.Round;
                     paint.Color = ToSk(look.outlineColor);
-                    foreach (var blob in m_Blobs) canvas.DrawText(blob, 0, 0, paint);
+                    foreach (var blob in m_Blobs) NativeBlobs.Draw(canvas, blob, 0, 0, paint);
                 }
                 paint.Style = SKPaintStyle.Fill;
                 for (var b = 0; b < m_Blobs.Count; b++)
                 {
                     paint.Color = ToSk(m_BlobHasColor[b] ? m_BlobColors[b] : look.color);
-                    canvas.DrawText(m_Blobs[b], 0, 0, paint);
+                    NativeBlobs.Draw(canvas, m_Blobs[b], 0, 0, paint);
                 }
                 canvas.Flush();
                 // straight alpha out: the window blends with (src alpha, 1 - src alpha)
@@ -97,7 +98,7 @@ public sealed class TextRasterizer
             {
                 canvas.Restore();
             }
-            foreach (var blob in m_Blobs) blob.Dispose();
+            foreach (var blob in m_Blobs) NativeBlobs.Release(blob);
             m_Blobs.Clear();
         }
         return bmp;
@@ -133,8 +134,8 @@ public sealed class TextRasterizer
                 }
                 var font = FontFor(faces[first.face].typeface, first.size * scale, first.bold, first.italic);
                 m_Builder.AddPositionedRun(m_GlyphIds.AsSpan(0, count), font, m_Points.AsSpan(0, count));
-                var blob = m_Builder.Build();
-                if (blob != null)
+                var blob = NativeBlobs.Build(m_Builder);
+                if (blob != IntPtr.Zero)
                 {
                     m_Blobs.Add(blob);
                     m_BlobColors.Add(first.color);
