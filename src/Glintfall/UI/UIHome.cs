@@ -61,10 +61,23 @@ public class UIHome : Component
         SetLevelTextPosition();
     }
 
+    const float k_LevelPillPadding = 36f;
+
+    /// The number sized to its text, sitting tight beside the caption, and the pair centred in its pill,
+    /// which grows when a long caption or number needs it.
     public void SetLevelTextPosition()
     {
         if (txtLevelNum == null) return;
-        txtLevelNum.rectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, txtLevelNum.preferredWidth);
+        float number = txtLevelNum.preferredWidth;
+        txtLevelNum.rectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, number);
+        if (txtLevel == null) return;
+        float caption = txtLevel.preferredWidth;
+        txtLevel.rectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, caption);
+        float seam = (caption - number) / 2f;
+        txtLevel.rectTransform.anchoredPosition = new Vector2(seam, txtLevel.rectTransform.anchoredPosition.y);
+        txtLevelNum.rectTransform.anchoredPosition = new Vector2(seam, txtLevelNum.rectTransform.anchoredPosition.y);
+        if (txtLevel.transform.parent is RectTransform pill)
+            pill.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, Mathf.Max(pill.rect.width, caption + number + 2 * k_LevelPillPadding));
     }
 
     public void OnClickLevel()

@@ -53,15 +53,17 @@ public static class UIHomeBuilder
         pill.type = Image.Type.Sliced;
         pill.color = new Color(0, 0, 0, 0.22f);
         pill.raycastTarget = false;
-        // The caption ends just left of the centre and the number starts there, sized to its text.
-        home.txtLevel = UIKit.Text(caption, "39500", new Vector2(190, 70), new Vector2(-75, 0), 48, UIKit.TextStyle.Light, "Caption", TextAlign.Right);
+        // The caption ends where the number starts; both are sized to their text and centred as a pair
+        // in the pill (SetLevelTextPosition).
+        home.txtLevel = UIKit.Text(caption, "39500", new Vector2(190, 70), Vector2.zero, 48, UIKit.TextStyle.Light, "Caption", TextAlign.Right);
         home.txtLevel.enableAutoSizing = false;
+        home.txtLevel.wordWrap = false;
+        home.txtLevel.rectTransform.pivot = new Vector2(1f, 0.5f);
         home.txtLevelNum = UIKit.Number(caption, new Vector2(120, 70), Vector2.zero, 52, UIKit.TextStyle.Light, "LevelNum");
         home.txtLevelNum.alignment = TextAlign.Left;
         home.txtLevelNum.enableAutoSizing = false;
         var numRect = home.txtLevelNum.rectTransform;
         numRect.pivot = new Vector2(0f, 0.5f);
-        numRect.anchoredPosition = new Vector2(22, 0);
 
         UIKit.Button(group, "39501", UIKit.ButtonColor.Green, new Vector2(460, 150), new Vector2(0, 90), home.OnClickLevel, "BtnPlay");
         home.btnDailyQuest = UIKit.Button(group, "39502", UIKit.ButtonColor.Blue, new Vector2(420, 116), new Vector2(0, -70), home.OnClickDailyQuest, "BtnDailyQuest");
