@@ -19,5 +19,7 @@ public static class BoardBinder
         BoardLinks.questLevelNum = mode => LocalData.DailyQuest.GetQuestLevelNum(mode);
         BoardLinks.getEndlessHighScore = () => LocalData.Record.EndlessModeHighScore;
         BoardLinks.setEndlessHighScore = v => LocalData.Record.EndlessModeHighScore = v;
+        BoardLinks.getWeeklyEndlessHighScore = () => RankingManager.GetMyRankingItem()?.weeklyEndlessHighScore ?? -1;
+        BoardLinks.setWeeklyEndlessHighScore = RankingManager.SetMyWeeklyEndlessWeeklyHighScore;
     }
 }

@@ -20,6 +20,7 @@ public static class LobbyBinder
         LobbyLinks.showRewardAd = (placement, reward) => QNPlatform.Ads?.ShowRewardAd(placement, reward);
         LobbyLinks.sendChangeName = GameServer.SendChangeName;
         LobbyLinks.sendCustomerService = GameServer.SendCustomerService;
+        LobbyLinks.sendGetRankings = GameServer.SendGetRankings;
     }
 
     static bool LoadFromHome(GameMode mode)

@@ -38,9 +38,7 @@ public static class BoardLinks
     /// ranking entry (-1 without an entry).
     public static Func<int> getEndlessHighScore;
     public static Action<int> setEndlessHighScore;
-    [StaysAtFallback("the player's ranking entry does not carry the weekly endless score yet; it lasts the run")]
     public static Func<int> getWeeklyEndlessHighScore;
-    [StaysAtFallback("the player's ranking entry does not carry the weekly endless score yet; it lasts the run")]
     public static Action<int> setWeeklyEndlessHighScore;
 
     static int DefaultMaxLevel() => GameConfig.max_level;

@@ -154,6 +154,8 @@ public class RankingManager : Component
     {
         if (_myRankingItem == null) SetMyRanking();
         _myRankingItem.weeklyEndlessHighScore = score;
+        foreach (var row in _sortedWeeklyEndlessRankings)
+            if (row.isMe) row.weeklyEndlessHighScore = score;
     }
 
     public static void AddMyWeeklyStars(int n)
@@ -206,8 +208,16 @@ public class RankingManager : Component
             _myRankingItem.country = msg.overall_my.country;
         }
 
+        if (msg.weekly_endless_my != null)
+        {
+            _myRankingItem.weeklyEndlessRankingNum = msg.weekly_endless_my.ranking;
+            // A run this week may have beaten what the server knows: the better score stays.
+            _myRankingItem.weeklyEndlessHighScore = Math.Max(_myRankingItem.weeklyEndlessHighScore, msg.weekly_endless_my.value);
+        }
+
         Rebuild(_sortedLastWeeklyRankings, msg.last_weekly_top, RankingType.LastWeekly);
         Rebuild(_sortedWeeklyRankings, msg.weekly_top, RankingType.Weekly);
+        Rebuild(_sortedWeeklyEndlessRankings, msg.weekly_endless_top, RankingType.Weekly_Endless);
         RebuildOverall(msg.overall_top);
 
         if (msg.weekly_rewards?.reward != null)
@@ -245,15 +255,20 @@ public class RankingManager : Component
         {
             if (row == null) continue;
             var item = new RankingItem { userId = row.username, userName = row.username, country = row.country };
-            if (type == RankingType.LastWeekly)
+            switch (type)
             {
-                item.lastWeeklyRankingNum = row.ranking;
-                item.lastWeeklyRankingStars = row.value;
-            }
-            else
-            {
-                item.weeklyRankingNum = row.ranking;
-                item.weeklyRankingStars = row.value;
+                case RankingType.LastWeekly:
+                    item.lastWeeklyRankingNum = row.ranking;
+                    item.lastWeeklyRankingStars = row.value;
+                    break;
+                case RankingType.Weekly_Endless:
+                    item.weeklyEndlessRankingNum = row.ranking;
+                    item.weeklyEndlessHighScore = row.value;
+                    break;
+                default:
+                    item.weeklyRankingNum = row.ranking;
+                    item.weeklyRankingStars = row.value;
+                    break;
             }
             item.isMe = IsMe(item, type);
             list.Add(item);

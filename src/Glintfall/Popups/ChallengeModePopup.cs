@@ -155,7 +155,12 @@ public class ChallengeModePopup : Popup
     public void OnUpdateRankings()
     {
         if (_modeType == ChallengeModeType.EndlessMode && endlesssModeView != null && endlesssModeView.gameObject.activeInHierarchy)
+        {
+            // The week's score may have come in just now: the best score is never below it.
+            EndlessModeManager.CheckData();
             endlesssModeView.UpdateScores();
+            endlesssModeView.UpdateRanking(true);
+        }
     }
 
     /// Runs a mode start once this popup is gone, so no lobby popup is left over the game.

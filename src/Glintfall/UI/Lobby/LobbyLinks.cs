@@ -22,6 +22,8 @@ public static class LobbyLinks
     public static Action<string, Dictionary<string, int>> showRewardAd;
     public static Action<string, string> sendChangeName;
     public static Action<string> sendCustomerService;
+    /// Asks the game server for the rankings (the endless tab's weekly list), for a user id.
+    public static Action<string> sendGetRankings;
 
     static LobbyLinks() => ResetStatics();
 
@@ -33,6 +35,7 @@ public static class LobbyLinks
         showRewardAd = (_, _) => { };
         sendChangeName = (_, _) => { };
         sendCustomerService = _ => { };
+        sendGetRankings = _ => { };
     }
 
     public static bool IsOnline => Application.internetReachability != NetworkReachability.NotReachable;

@@ -70,6 +70,7 @@ public static class LobbyTextIds
     public const string Privacy = "39056";
     public const string Cancel = "39057";
     public const string WaitingForClock = "39058";
+    public const string EndlessRankingEmpty = "39059";
     public const string GiftReceived = "10101";
     public const string NoGift = "10120";
     public const string NeedGamesService = "10136";
