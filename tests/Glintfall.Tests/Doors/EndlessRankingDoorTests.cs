@@ -28,7 +28,8 @@ public class EndlessRankingDoorTests
         Assert.True(host.StepUntilAnswered(() => RankingManager.GetRankingCount(RankingType.Weekly_Endless) == 3));
         Assert.Equal(3000, EndlessModeManager.WeeklyHighScore);
 
-        host.app.engine.TapButton("BtnDailyChallenge");
+        // The in-game display's challenge door (its button may sit under the ads banner when online).
+        Glintfall.UI.InGame.InGameLinks.openChallengeModePopup();
         host.WaitFor<ChallengeModePopup>();
         host.StepSeconds(0.3f);
         host.app.engine.TapButton("TabEndlessOff");
