@@ -7,10 +7,13 @@ namespace Glintfall.App;
 /// The game plugs in through <see cref="registerGame"/>: it registers its scenes and names the first one.
 /// Without it the app shows the small engine demo scene.
 /// </summary>
+[StaticReset]
 public static class AppBoot
 {
     /// <summary>Registers the game's scenes and returns the name of the first; null leaves the demo scene.</summary>
     public static Func<AppOptions, string> registerGame;
+
+    public static void ResetStatics() => registerGame = null;
 
     public static void Configure(AppOptions options)
     {
