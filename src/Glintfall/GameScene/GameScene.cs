@@ -87,8 +87,13 @@ public partial class GameScene : BaseScene, IStageMapHost
     public IReadOnlyList<MatchedBlock> CanMatchedBlocks => _canMatchedBlocks;
     public bool SuggestedMatch => _suggestedMatch;
 
-    /// The running game mode; the scene writes it at every level reset.
-    public static GameMode GamePlayMode { get; set; } = GameMode.Level;
+    /// The running game mode, held by the play record (the home screen picks it, the scene's level
+    /// reset writes it); this is its name inside the scene.
+    public static GameMode GamePlayMode
+    {
+        get => GamePlayData.GameMode;
+        set => GamePlayData.GameMode = value;
+    }
 
     public Vector3 LevelLocationPosition => levelLocation != null ? levelLocation.position : Vector3.zero;
     public Vector3 BoardCameraPosition => inGameCamera != null ? inGameCamera.transform.position : Vector3.zero;
@@ -106,7 +111,6 @@ public partial class GameScene : BaseScene, IStageMapHost
         instance = null;
         links = new NullGameSceneLinks();
         tutorial = NoTutorial.instance;
-        GamePlayMode = GameMode.Level;
     }
 
     protected override void Awake()

@@ -33,8 +33,6 @@ public static class GameScenes
     static void OnSceneReady(string sceneName)
     {
         if (sceneName != Consts.GameScene || GameScene.instance == null) return;
-        // The mode chosen before the change (home screen, quests, endless) is the one the scene plays.
-        GameScene.GamePlayMode = GamePlayData.GameMode;
         GameScene.instance.OnCompleteLoading(sceneName);
     }
 

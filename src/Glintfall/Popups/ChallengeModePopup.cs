@@ -10,7 +10,7 @@ using Glintfall.UI.Lobby;
 namespace Glintfall.Popups;
 
 /// The lobby of the side modes: today's three quests with the all-clear reward, and the endless mode.
-public class ChallengeModePopup : Popup
+public class ChallengeModePopup : BannerHidingPopup
 {
     public enum ChallengeModeType { DailyQuest = 0, EndlessMode = 1 }
 
@@ -58,10 +58,8 @@ public class ChallengeModePopup : Popup
     protected override void OnDisable()
     {
         RankingManager.onUpdateRankings -= OnUpdateRankings;
-        QNPlatform.Ads?.ShowBanner(false);
+        base.OnDisable();
     }
-
-    public override void OnShowTopMost() => QNPlatform.Ads?.HideBanner();
 
     bool _loaded;
 

@@ -11,7 +11,7 @@ namespace Glintfall.Popups;
 
 /// The free gold box: refills twenty minutes after each opening on the network clock; open it for its
 /// gold, or twice that after a rewarded ad.
-public class GoldRewardPopup : Popup
+public class GoldRewardPopup : BannerHidingPopup
 {
     public enum State { Closed = 0, ReadyToOpen = 1, Opening = 2, Opened = 3 }
 
@@ -98,10 +98,8 @@ public class GoldRewardPopup : Popup
     {
         QNEvents.onRewardAdCompelte -= OnRewardedAdComplete;
         QNEvents.onRewardAdClosed -= OnRewardAdClosed;
-        QNPlatform.Ads?.ShowBanner(false);
+        base.OnDisable();
     }
-
-    public override void OnShowTopMost() => QNPlatform.Ads?.HideBanner();
 
     // Openers that do not fill the popup still get a live box.
     protected override void OnFirstFrame()

@@ -11,7 +11,7 @@ namespace Glintfall.Popups;
 
 /// The weekly (stars this week) and overall (levels reached) rankings, with the player's own row pinned
 /// under the list; over it may come last week's reward or last week's ranking.
-public class LeaderBoardPopup : Popup
+public class LeaderBoardPopup : BannerHidingPopup
 {
     public enum RankingTabType { Weekly = 0, Overall = 1 }
 
@@ -69,10 +69,8 @@ public class LeaderBoardPopup : Popup
     protected override void OnDisable()
     {
         RankingManager.onUpdateRankings -= OnUpdateRankings;
-        QNPlatform.Ads?.ShowBanner(false);
+        base.OnDisable();
     }
-
-    public override void OnShowTopMost() => QNPlatform.Ads?.HideBanner();
 
     // The in-game display opens the board without a fill callback.
     protected override void OnFirstFrame()

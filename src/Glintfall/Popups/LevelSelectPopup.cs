@@ -14,7 +14,7 @@ namespace Glintfall.Popups;
 
 /// Replay any reached level: a grid of levels five to a row (only the rows in view alive), and a
 /// number field with a move button.
-public class LevelSelectPopup : Popup
+public class LevelSelectPopup : BannerHidingPopup
 {
     public const string k_Path = "Popups/LevelSelectPopup";
     public const string k_SettingsPath = "Popups/SettingsPopup";
@@ -82,10 +82,8 @@ public class LevelSelectPopup : Popup
     protected override void OnDisable()
     {
         LevelManager.onSelectLevel -= OnSelectLevel;
-        QNPlatform.Ads?.ShowBanner(false);
+        base.OnDisable();
     }
-
-    public override void OnShowTopMost() => QNPlatform.Ads?.HideBanner();
 
     public void LoadData() => LoadList();
 

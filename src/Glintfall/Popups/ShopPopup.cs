@@ -9,7 +9,7 @@ using Glintfall.UI.Shop;
 namespace Glintfall.Popups;
 
 /// The shop: gold for real money on one tab, background costumes for gold on the other.
-public class ShopPopup : Popup
+public class ShopPopup : BannerHidingPopup
 {
     public enum ShopTab { Inapp = 0, Background = 1 }
 
@@ -60,12 +60,9 @@ public class ShopPopup : Popup
         LoadTab(ShopTab.Inapp);
     }
 
-    public override void OnShowTopMost() => QNPlatform.Ads?.HideBanner();
-
     public override void Close()
     {
         if (isClosing) return;
-        QNPlatform.Ads?.ShowBanner(false);
         base.Close();
     }
 

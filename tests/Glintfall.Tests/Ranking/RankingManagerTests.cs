@@ -3,7 +3,7 @@ using Glintfall.Engine;
 using Glintfall.Managers;
 using Glintfall.Server;
 
-namespace Glintfall.Tests.Rankings;
+namespace Glintfall.Tests.Ranking;
 
 public sealed class RankingManagerTests : IDisposable
 {
