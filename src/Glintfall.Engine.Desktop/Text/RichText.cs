@@ -22,6 +22,10 @@ public struct TextSpan
 /// </summary>
 public static class RichText
 {
+    /// <summary>Largest &lt;size&gt; honoured, absolute (layout units) and relative; larger values are clamped.</summary>
+    public const float k_MaxSize = 300f;
+    public const float k_MaxScale = 4f;
+
     public static string Parse(string source, bool enabled, List<TextSpan> spans)
     {
         spans.Clear();
@@ -91,7 +95,8 @@ public static class RichText
             var pct = v.EndsWith('%');
             if (pct) v = v[..^1];
             if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || n <= 0) return false;
-            flush(); sizes.Push(pct ? (0f, n / 100f) : (n, 1f)); flush();
+            // Text can come from outside (server notices): a size is never large enough to fill the window.
+            flush(); sizes.Push(pct ? (0f, MathF.Min(n / 100f, k_MaxScale)) : (MathF.Min(n, k_MaxSize), 1f)); flush();
             return true;
         }
         return false;

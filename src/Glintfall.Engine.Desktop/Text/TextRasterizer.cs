@@ -28,6 +28,9 @@ public sealed class TextRasterizer
     SKSurface m_Surface;
     int m_SurfaceW, m_SurfaceH;
 
+    /// <summary>Largest side of a text bitmap; a text past it is drawn as nothing rather than not at all ever after.</summary>
+    public const int k_MaxSide = 4096;
+
     /// <summary>Rasterises at <paramref name="scale"/> pixels per layout unit into <paramref name="into"/>.</summary>
     public TextBitmap Rasterize(TextLayout layout, in TextLook look, float scale, TextBitmap into = null)
     {
@@ -35,8 +38,13 @@ public sealed class TextRasterizer
         lock (m_Lock)
         {
             var pad = layout.fontSize * 0.25f + look.outlineWidth + (look.shadow ? MathF.Max(MathF.Abs(look.shadowX), MathF.Abs(look.shadowY)) + look.shadowBlur * 2 : 0);
-            var w = Math.Max(1, (int)MathF.Ceiling((layout.width + pad * 2) * scale));
-            var h = Math.Max(1, (int)MathF.Ceiling((layout.height + pad * 2) * scale));
+            var wf = MathF.Ceiling((layout.width + pad * 2) * scale);
+            var hf = MathF.Ceiling((layout.height + pad * 2) * scale);
+            if (!(wf <= k_MaxSide && hf <= k_MaxSide)) return Empty(bmp, scale);
+            var w = Math.Max(1, (int)wf);
+            var h = Math.Max(1, (int)hf);
+            var surface = SurfaceFor(w, h);
+            if (surface == null) return Empty(bmp, scale);
             bmp.width = w;
             bmp.height = h;
             bmp.padLeft = pad;
@@ -45,7 +53,6 @@ public sealed class TextRasterizer
             var bytes = w * h * 4;
             if (bmp.pixels.Length < bytes) bmp.pixels = new byte[bytes];
             BuildBlobs(layout, scale);
-            var surface = SurfaceFor(w, h);
             var canvas = surface.Canvas;
             canvas.Save();
             try
@@ -146,13 +153,29 @@ public sealed class TextRasterizer
         }
     }
 
+    // A transparent pixel: what a text that cannot be drawn shows.
+    static TextBitmap Empty(TextBitmap bmp, float scale)
+    {
+        bmp.width = 1;
+        bmp.height = 1;
+        bmp.padLeft = 0;
+        bmp.padTop = 0;
+        bmp.scale = scale;
+        if (bmp.pixels.Length < 4) bmp.pixels = new byte[4];
+        Array.Clear(bmp.pixels, 0, 4);
+        return bmp;
+    }
+
     SKSurface SurfaceFor(int w, int h)
     {
         if (m_Surface != null && w <= m_SurfaceW && h <= m_SurfaceH) return m_Surface;
+        var newW = Math.Max(w, Math.Max(m_SurfaceW, 512));
+        var newH = Math.Max(h, Math.Max(m_SurfaceH, 128));
+        var created = SKSurface.Create(new SKImageInfo(newW, newH, SKColorType.Rgba8888, SKAlphaType.Premul));
+        // A surface that cannot be made leaves the one we have, so later texts still draw.
+        if (created == null) return null;
         m_Surface?.Dispose();
-        m_SurfaceW = Math.Max(w, Math.Max(m_SurfaceW, 512));
-        m_SurfaceH = Math.Max(h, Math.Max(m_SurfaceH, 128));
-        m_Surface = SKSurface.Create(new SKImageInfo(m_SurfaceW, m_SurfaceH, SKColorType.Rgba8888, SKAlphaType.Premul));
+        (m_Surface, m_SurfaceW, m_SurfaceH) = (created, newW, newH);
         return m_Surface;
     }
 

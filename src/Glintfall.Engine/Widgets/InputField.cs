@@ -284,14 +284,76 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     string shownText => _contentType == ContentType.Password ? new string('*', _text.Length) : _text;
 
+    /// <summary>Most characters the label ever holds: one line never shows more, and a pasted book stays cheap.</summary>
+    public const int k_MaxShown = 200;
+
+    // The part of the text in the label: it scrolls with the caret and ends at the box's right edge.
+    int _viewStart, _viewEnd;
+    (string text, int caret, float width) _viewFor;
+
+    /// <summary>Index of the first character shown in the label.</summary>
+    public int firstShownIndex => _viewStart;
+
     void UpdateLabel()
     {
         if (_textComponent != null)
         {
             _textComponent.richText = false; // what a player types is never markup
-            _textComponent.text = shownText;
+            UpdateView(true);
         }
         if (_placeholder != null) _placeholder.enabled = _text.Length == 0 && !isFocused;
+    }
+
+    void UpdateView(bool force)
+    {
+        if (_textComponent == null) return;
+        var box = _textComponent.rectTransform.rect.width;
+        if (!force && ReferenceEquals(_viewFor.text, _text) && _viewFor.caret == _caret && _viewFor.width == box) return;
+        _viewFor = (_text, _caret, box);
+        var shown = shownText;
+        var caret = Math.Clamp(_caret, 0, shown.Length);
+        var start = Math.Clamp(_viewStart, 0, caret);
+        if (caret - start > k_MaxShown) start = caret - k_MaxShown;
+        // the caret past the right edge: the smallest start that still shows it
+        if (box > 0 && Width(shown, start, caret) > box)
+        {
+            int lo = start, hi = caret;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) / 2;
+                if (Width(shown, mid, caret) > box) lo = mid + 1;
+                else hi = mid;
+            }
+            start = lo;
+        }
+        start = NotInPair(shown, start);
+        // the end: as much after the start as the box holds
+        var end = Math.Min(shown.Length, start + k_MaxShown);
+        if (box > 0 && Width(shown, start, end) > box)
+        {
+            int lo = caret, hi = end;
+            while (lo < hi)
+            {
+                var mid = (lo + hi + 1) / 2;
+                if (Width(shown, start, mid) <= box) lo = mid;
+                else hi = mid - 1;
+            }
+            end = lo;
+        }
+        end = NotInPair(shown, end);
+        (_viewStart, _viewEnd) = (start, Math.Max(start, end));
+        _textComponent.text = start == 0 && _viewEnd == shown.Length ? shown : shown.Substring(start, _viewEnd - start);
+    }
+
+    static int NotInPair(string s, int i) => i > 0 && i < s.Length && char.IsLowSurrogate(s[i]) && char.IsHighSurrogate(s[i - 1]) ? i - 1 : i;
+
+    float Width(string shown, int from, int to)
+    {
+        if (to <= from) return 0;
+        var style = _textComponent.StyleAt(_textComponent.resolvedFontSize);
+        style.richText = false;
+        style.wordWrap = false;
+        return TextServices.measurer.Measure(shown.Substring(from, to - from), style, 0).x;
     }
 
     /// <summary>Left edge of the text in the label's local units, honouring its horizontal alignment.</summary>
@@ -306,13 +368,12 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         };
     }
 
+    /// <summary>Width of the shown characters from the label's first one up to index n of the text.</summary>
     float PrefixWidth(int n)
     {
-        if (_textComponent == null || n <= 0) return 0;
-        var style = _textComponent.StyleAt(_textComponent.resolvedFontSize);
-        style.richText = false;
-        style.wordWrap = false;
-        return TextServices.measurer.Measure(shownText.Substring(0, Math.Min(n, shownText.Length)), style, 0).x;
+        if (_textComponent == null) return 0;
+        var to = Math.Clamp(n, _viewStart, _viewEnd);
+        return to <= _viewStart ? 0 : Width(shownText, _viewStart, to);
     }
 
     int IndexAtScreen(Vector2 screen, Camera cam)
@@ -323,14 +384,14 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         var r = rt.rect;
         var unitsPerPixel = sr.width > 0 ? r.width / sr.width : 1;
         var localX = r.xMin + (screen.x - sr.xMin) * unitsPerPixel;
-        var left = TextLeft(r, PrefixWidth(_text.Length));
-        var best = 0;
+        var left = TextLeft(r, PrefixWidth(_viewEnd));
+        var best = _viewStart;
         var bestDist = float.MaxValue;
-        for (var i = 0; i <= _text.Length; i = StepForward(i))
+        for (var i = _viewStart; i <= _viewEnd; i = StepForward(i))
         {
             var d = MathF.Abs(left + PrefixWidth(i) - localX);
             if (d < bestDist) { bestDist = d; best = i; }
-            if (i == _text.Length) break;
+            if (i >= _viewEnd) break;
         }
         return best;
     }
@@ -345,8 +406,9 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             return;
         }
         EnsureDecor();
+        UpdateView(false);
         var r = _textComponent.rectTransform.rect;
-        var left = TextLeft(r, PrefixWidth(_text.Length));
+        var left = TextLeft(r, PrefixWidth(_viewEnd));
         var h = Math.Min(r.height, _textComponent.resolvedFontSize * 1.3f);
         var caretX = left + PrefixWidth(_caret);
         var blinkOn = (Time.unscaledTime - _focusTime) % (k_BlinkRate * 2) < k_BlinkRate;

@@ -34,9 +34,35 @@ public class NoticePopup : Popup
     public void LoadData(IReadOnlyDictionary<string, string> displayName, IReadOnlyDictionary<string, string> bodyText, Action action = null)
     {
         var code = LocalizationManager.GetLangCode(LocalizationManager.Language);
-        txtTitle.text = Pick(displayName, code);
-        txtDescription.text = Pick(bodyText, code);
+        txtTitle.text = Bounded(Pick(displayName, code), k_MaxTitleLength, txtTitle.fontSize);
+        txtDescription.text = Bounded(Pick(bodyText, code), k_MaxBodyLength, txtDescription.fontSize);
         _action = action;
+    }
+
+    public const int k_MaxTitleLength = 80;
+    public const int k_MaxBodyLength = 1500;
+    /// Largest rich-text size a notice may ask for, as a share of the label's own size.
+    public const int k_MaxSizePercent = 150;
+
+    static readonly System.Text.RegularExpressions.Regex s_sizeTag = new(
+        @"<size\s*=\s*[""']?\s*([0-9.]+)\s*(%?)\s*[""']?\s*>",
+        System.Text.RegularExpressions.RegexOptions.IgnoreCase | System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// A notice is outside text: cut to a length the popup holds, and its size tags kept near the label's size.
+    public static string Bounded(string text, int maxLength, float labelSize)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        if (text.Length > maxLength)
+        {
+            var n = char.IsHighSurrogate(text[maxLength - 1]) ? maxLength - 1 : maxLength;
+            text = text[..n] + "…";
+        }
+        return s_sizeTag.Replace(text, m =>
+        {
+            if (!float.TryParse(m.Groups[1].Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var n)) return m.Value;
+            var percent = m.Groups[2].Value.Length > 0 ? n : labelSize > 0 ? n * 100 / labelSize : n;
+            return percent <= k_MaxSizePercent ? m.Value : "<size=" + k_MaxSizePercent + "%>";
+        });
     }
 
     static string Pick(IReadOnlyDictionary<string, string> texts, string code)

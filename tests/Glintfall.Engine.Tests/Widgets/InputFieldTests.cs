@@ -87,4 +87,25 @@ public class InputFieldTests
         // markup typed by a player is shown as typed
         Assert.False(f.textComponent.richText);
     }
+
+    [Fact]
+    public void A_pasted_book_scrolls_inside_the_box_and_the_caret_brings_its_start_back()
+    {
+        var (host, f, _) = Make();
+        using var _h = host;
+        host.TapScreen(Ui.Center(f));
+        Clipboard.text = string.Concat(Enumerable.Range(0, 40_000).Select(i => (char)('a' + i % 26) + "1234"));
+        Ctrl(host, KeyCode.V);
+        Assert.Equal(200_000, f.text.Length);
+        var label = f.textComponent;
+        Assert.InRange(label.text.Length, 1, InputField.k_MaxShown);
+        Assert.EndsWith(label.text, f.text);
+        Assert.True(label.preferredWidth <= label.rectTransform.rect.width + 0.5f, "the shown text runs past the box");
+
+        host.PressKey(KeyCode.Home);
+        Assert.Equal(0, f.firstShownIndex);
+        Assert.StartsWith(label.text, f.text);
+        host.PressKey(KeyCode.End);
+        Assert.EndsWith(label.text, f.text);
+    }
 }

@@ -172,4 +172,21 @@ public class CommonDialogTests : IDisposable
         _host.Step(2);
         Assert.Equal(1, actions);
     }
+
+    [Theory]
+    [InlineData("<size=200000>Sale</size>", "<size=150%>Sale</size>")]
+    [InlineData("<SIZE = '900%'>Sale", "<size=150%>Sale")]
+    [InlineData("<size=40>Sale</size> <size=80%>now</size>", "<size=40>Sale</size> <size=80%>now</size>")]
+    [InlineData("<size=100>Sale", "<size=150%>Sale")]
+    [InlineData("plain", "plain")]
+    public void NoticeTextKeepsItsSizesNearTheLabels(string sent, string shown) =>
+        Assert.Equal(shown, Glintfall.Popups.NoticePopup.Bounded(sent, 1500, 34));
+
+    [Fact]
+    public void ALongNoticeIsCutToWhatThePopupHolds()
+    {
+        var shown = Glintfall.Popups.NoticePopup.Bounded(new string('x', 300_000), Glintfall.Popups.NoticePopup.k_MaxBodyLength, 34);
+        Assert.Equal(Glintfall.Popups.NoticePopup.k_MaxBodyLength + 1, shown.Length);
+        Assert.EndsWith("…", shown);
+    }
 }
