@@ -5,8 +5,9 @@ public static class Program
 {
     static readonly Dictionary<string, (string about, Func<string[], int> run)> s_commands = new()
     {
+        ["goals"] = ("every performance goal with its figure and baseline, from one run [runs] (under a display)", Goals.Run),
         ["engine"] = ("frame step with 5,000 objects, 1,000 tweens, 500 routines (mean time, allocations)", EngineFrameBench.Run),
-        ["turn"] = ("one turn's rules on a 9x9 board without views; idle-frame garbage of the full scene [turns]", Play.TurnBench.Run),
+        ["turn"] = ("turn rules and garbage on 9x9 and 9x27 boards of a fresh level, bomb chains, idle-frame garbage [turns] [--alloc]", Play.TurnBench.Run),
         ["watch"] = ("a ladder level in the window with the game scene alone [level --seed N --bot --shots DIR --every N --frames N]", Play.Watch.Run),
         ["window"] = ("window frame under a display: 2,000 sprites, 150 labels (half changing), 50 widgets [--static] [--frames N]", Window.WindowFrameBench.Run),
         ["content"] = ("what registering the shipped content costs at start-up: time, allocations, heap and resident memory", Startup.ContentCost.Run),

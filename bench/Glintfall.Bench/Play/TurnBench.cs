@@ -129,7 +129,6 @@ public static class TurnBench
                 frame.Add(Stopwatch.GetElapsedTime(f0).TotalMilliseconds);
             }
             long b = GC.GetAllocatedBytesForCurrentThread() - b0;
-            if (r == 0 && Environment.GetEnvironmentVariable("CHAINCHECK") == "1") Console.WriteLine($"  board after the chain tap:\n{Boards.Draw(host.Map)}");
             if (r < 20) continue; // the first boards compile the chain's code
             var sorted = frame.OrderBy(v => v).ToList();
             double waiting = sorted[sorted.Count / 2];

@@ -38,14 +38,17 @@ public static class Watch
         scene.OnCompleteLoading(GameSceneTemplate.k_SceneName);
 
         int frame = 0, quiet = 0;
-        double frameMsSum = 0, frameMsMax = 0;
+        double frameMsSum = 0, frameMsMax = 0, presentSum = 0;
         while (host.RunFrame())
         {
             frame++;
             if (frame > 30)
             {
-                frameMsSum += host.lastFrameMs;
-                frameMsMax = Math.Max(frameMsMax, host.lastFrameMs);
+                // the frame's own work: logic and submitting the draw list, not presenting (which waits for the display)
+                double work = host.lastFrameMs - host.renderer.presentMs;
+                frameMsSum += work;
+                frameMsMax = Math.Max(frameMsMax, work);
+                presentSum += host.renderer.presentMs;
             }
             if (Input.GetMouseButtonDown(0) && scene.inGameCamera != null)
             {
@@ -65,7 +68,11 @@ public static class Watch
             if (frames > 0 && frame >= frames) break;
         }
         Console.WriteLine($"{frame} frames; moves left {scene.currentMove}; {string.Join(", ", links.log)}");
-        if (frame > 30) Console.WriteLine($"frame work (logic and drawing): mean {frameMsSum / (frame - 30):F2} ms, worst {frameMsMax:F2} ms");
+        if (frame > 30)
+        {
+            Console.WriteLine($"frame's own work (logic and draw submission, without presenting): mean {frameMsSum / (frame - 30):F2} ms, worst {frameMsMax:F2} ms");
+            Console.WriteLine($"presenting (GPU finish, swap and the wait for the next frame): mean {presentSum / (frame - 30):F2} ms");
+        }
         return 0;
     }
 

@@ -24,6 +24,7 @@ public static class CellSprites
             placed.Add((art[i].path, (i % Columns) * Pitch + Gutter, (i / Columns) * Pitch + Gutter));
         atlas = Texture2D.Deferred(width, height, () => Draw(art, width, height));
         atlas.name = "CellAtlas";
+        atlas.MakeSoon();
         foreach (var (path, x, y) in placed)
         {
             // sprite rects count from the texture's bottom-left

@@ -24,10 +24,17 @@ public static class UiSprites
 
     public static void Register()
     {
+        bool kit = true;
         foreach (var family in s_families.Value)
         {
             var shared = family.Where(a => !a.ownTexture).OrderByDescending(a => a.height).ToList();
-            foreach (var page in Pack(shared)) RegisterPage(page.placed, page.height, "UiAtlas");
+            foreach (var page in Pack(shared))
+            {
+                var texture = RegisterPage(page.placed, page.height, "UiAtlas");
+                // the kit is on the first screen: drawn while the window opens
+                if (kit) texture.MakeSoon();
+            }
+            kit = false;
             foreach (var art in family.Where(a => a.ownTexture))
                 RegisterPage(new List<(ArtImage, int, int)> { (art, 0, 0) }, art.height, art.name, art.width);
         }
@@ -100,7 +107,7 @@ public static class UiSprites
         Buffer.BlockCopy(pixels, (sy * width + sx) * 4, pixels, (dy * width + dx) * 4, 4);
     }
 
-    static void RegisterPage(List<(ArtImage art, int x, int y)> placed, int height, string name, int width = k_AtlasWidth)
+    static Texture2D RegisterPage(List<(ArtImage art, int x, int y)> placed, int height, string name, int width = k_AtlasWidth)
     {
         var texture = Texture2D.Deferred(width, height, () => DrawPage(placed, width, height));
         texture.name = name;
@@ -114,5 +121,6 @@ public static class UiSprites
             sprite.name = art.name[(art.name.LastIndexOf('/') + 1)..];
             Resources.RegisterSprite(art.name, sprite);
         }
+        return texture;
     }
 }

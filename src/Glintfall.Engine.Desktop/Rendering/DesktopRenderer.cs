@@ -49,6 +49,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
 
     public DesktopRenderer(RaylibWindow window, TextShaper shaper)
     {
+        Texture2D.makeInBackground = true;
         m_Window = window;
         m_Shapes = new Shapes(m_Painter);
         m_Text = new TextTextureCache(shaper);

@@ -10,6 +10,11 @@ public sealed class Texture2D : EngineObject
     public readonly int id = Interlocked.Increment(ref s_nextId);
     byte[] _pixels;
     Func<byte[]> _source;
+    Task<byte[]> _making;
+    readonly object _makeLock = new();
+
+    /// <summary>Set by a backend that draws: deferred textures asked to may then be made on a worker thread.</summary>
+    public static bool makeInBackground;
 
     /// <summary>Four bytes per pixel, R G B A, row 0 at the top; a deferred texture makes them on first use.</summary>
     public byte[] pixels
@@ -56,16 +61,42 @@ public sealed class Texture2D : EngineObject
     /// </summary>
     public void ReleasePixels()
     {
-        if (_source != null) _pixels = null;
+        lock (_makeLock)
+            if (_source != null && _making == null) _pixels = null;
+    }
+
+    /// <summary>
+    /// Starts making a deferred texture's pixels on a worker thread, for a texture that will soon be shown;
+    /// the first read then waits only for what is left. Does nothing without a drawing backend.
+    /// </summary>
+    public void MakeSoon()
+    {
+        if (!makeInBackground) return;
+        lock (_makeLock)
+        {
+            if (_pixels != null || _source == null || _making != null) return;
+            var source = _source;
+            _making = Task.Run(() => Produce(source));
+        }
     }
 
     void MakePixels()
     {
-        var source = _source;
+        lock (_makeLock)
+        {
+            if (_pixels != null) return;
+            var making = _making;
+            _making = null;
+            _pixels = making != null ? making.GetAwaiter().GetResult() : Produce(_source);
+        }
+    }
+
+    byte[] Produce(Func<byte[]> source)
+    {
         byte[] made = null;
         try { made = source?.Invoke(); }
         catch (Exception e) { Debug.LogWarning($"Texture '{name}': {e.Message}"); }
-        _pixels = made != null && made.Length == width * height * 4 ? made : new byte[width * height * 4];
+        return made != null && made.Length == width * height * 4 ? made : new byte[width * height * 4];
     }
 
     public void SetPixel(int x, int y, Color32 c)

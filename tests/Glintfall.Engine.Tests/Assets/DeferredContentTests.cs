@@ -68,6 +68,23 @@ public class DeferredContentTests
     }
 
     [Fact]
+    public void A_texture_made_early_on_a_worker_gives_the_same_pixels_and_is_made_once()
+    {
+        int drawn = 0;
+        var was = Texture2D.makeInBackground;
+        Texture2D.makeInBackground = true;
+        try
+        {
+            var t = Texture2D.Deferred(1, 1, () => { Interlocked.Increment(ref drawn); return new byte[] { 4, 3, 2, 1 }; });
+            t.MakeSoon();
+            t.MakeSoon();
+            Assert.Equal(new Color32(4, 3, 2, 1), t.GetPixel(0, 0));
+            Assert.Equal(1, drawn);
+        }
+        finally { Texture2D.makeInBackground = was; }
+    }
+
+    [Fact]
     public void A_texture_source_of_the_wrong_size_gives_a_blank_texture()
     {
         using var host = EngineTestHost.Create();
