@@ -38,13 +38,14 @@ public static class LadderTargets
     }
 
     /// The limit for a level: the casual player's target, but never below what lets the goal player win
-    /// at least nine deals in ten: the slowest of a dozen goal deals stands for its 92nd percentile.
+    /// at least nine deals in ten: its 95th percentile over a dozen deals, read between the two slowest
+    /// (the very slowest alone is mostly one unlucky deal).
     public static int PickLimit(LevelMeasure m, int previousDifficulty, int cap)
     {
         // the first levels are for everyone: the slowest casual deal wins with a move to spare
         int casual = m.level <= 10 ? Math.Min(cap, Quantile(m.casual, 1.0, cap) + 1)
             : Quantile(m.casual, Casual(m.level, m.difficulty, previousDifficulty), cap);
-        int goal = Quantile(m.goal, 1.0, cap);
+        int goal = Quantile(m.goal, 0.95, cap);
         return Math.Clamp(Math.Max(casual, goal), 1, cap);
     }
 }

@@ -64,6 +64,10 @@ public static class Program
 
         var clock = Stopwatch.StartNew();
         var measures = RunJobs(tune ? "tune" : "check", levels, jobs, goal, casual, random, seed);
+        // a job that died (a crash, or killed from outside) leaves levels out: they get one more go
+        var missing = levels.Except(measures.Select(m => m.level)).ToList();
+        if (missing.Count > 0)
+            measures = measures.Concat(RunJobs(tune ? "tune" : "check", missing, jobs, goal, casual, random, seed)).OrderBy(m => m.level).ToList();
         Console.WriteLine($"{measures.Count} levels, {goal}+{casual}+{random} deals each, {jobs} jobs, {clock.Elapsed.TotalSeconds:F0} s");
         var measuresFile = OptionText(args, "--measures");
         if (measuresFile != null) File.WriteAllLines(measuresFile, measures.Select(m => m.Write()));

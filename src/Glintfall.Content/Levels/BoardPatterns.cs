@@ -121,6 +121,42 @@ public static class BoardPatterns
         }
     }
 
+    /// Blocks refill only from the top of a column, so cells under an obstacle drain and stay empty until
+    /// it breaks. Too many such columns leave a board without groups, and the level fails with moves in
+    /// hand: at most a third of the columns may be closed in the top two rows, and at most two thirds
+    /// anywhere above the floor; the rest open up again, in mirrored pairs.
+    public static void KeepRefillOpen(BoardDraft board, LevelRandom rng)
+    {
+        int floorRows = 2;
+        bool Closed(int x, int fromRow, int toRow)
+        {
+            for (int y = fromRow; y < Math.Min(toRow, board.height - floorRows); y++)
+                if (board.At(x, y).IsObstacle && board.At(x, y + 1) is { IsHole: false }) return true;
+            return false;
+        }
+        void Open(int x, int fromRow, int toRow)
+        {
+            foreach (int cx in new[] { x, board.width - 1 - x })
+                for (int y = fromRow; y < Math.Min(toRow, board.height - floorRows); y++)
+                {
+                    var c = board.At(cx, y);
+                    if (c.IsObstacle) { c.blockName = "Cube"; c.durability = 1; }
+                }
+        }
+        void Limit(int fromRow, int toRow, int most)
+        {
+            for (int guard = 0; guard < board.width; guard++)
+            {
+                var closed = Enumerable.Range(0, (board.width + 1) / 2).Where(x => Closed(x, fromRow, toRow)).ToList();
+                int count = Enumerable.Range(0, board.width).Count(x => Closed(x, fromRow, toRow));
+                if (count <= most || closed.Count == 0) return;
+                Open(rng.Pick(closed), fromRow, toRow);
+            }
+        }
+        Limit(0, 2, board.width / 3);
+        Limit(0, board.height, board.width * 2 / 3);
+    }
+
     /// Bricks that no group can ever splash (walled in by holes and steel) become cubes again.
     public static void DropUnreachable(BoardDraft board)
     {
@@ -158,7 +194,7 @@ public static class BoardPatterns
     }
 
     /// Puts an item into bricks that carry none, in mirrored pairs (one in the middle column for an odd
-    /// count); with allowNew, mirrored cubes below the top row become bricks to carry the rest.
+    /// count); with allowNew, mirrored cubes below the two top rows become bricks to carry the rest.
     public static void PlaceItems(BoardDraft board, LevelRandom rng, string item, int count, int maxDurability,
         bool allowNew = true, int itemLevel = 0)
     {
@@ -184,10 +220,11 @@ public static class BoardPatterns
         {
             int half = (board.width + 1) / 2;
             var left = Enumerable.Range(0, board.cells.Length)
-                .Where(i => i % board.width < half && (!fresh || i / board.width >= 1) && Fits(board.cells[i], fresh)).ToList();
+                .Where(i => i % board.width < half && (!fresh || i / board.width >= 2) && Fits(board.cells[i], fresh)).ToList();
             rng.Shuffle(left);
-            // cells open to more cubes first: a goal piece should be reachable from more than one side
-            left = left.OrderByDescending(i => OpenSides(board, i)).ToList();
+            // cells open to more cubes first: a goal piece should be reachable from more than one side; a new
+            // brick goes where it closes no more of the refill: the floor, or a column already closed above
+            left = left.OrderBy(i => fresh && !ClosesNothing(board, i) ? 1 : 0).ThenByDescending(i => OpenSides(board, i)).ToList();
             foreach (int i in left)
             {
                 int x = i % board.width, y = i / board.width, mx = board.width - 1 - x;
@@ -212,6 +249,15 @@ public static class BoardPatterns
 
         Fill(fresh: false);
         if (allowNew && placed < count) Fill(fresh: true);
+    }
+
+    static bool ClosesNothing(BoardDraft board, int i)
+    {
+        int x = i % board.width, y = i / board.width;
+        if (y >= board.height - 2) return true;
+        for (int above = 0; above < y; above++)
+            if (board.At(x, above).IsObstacle) return true;
+        return false;
     }
 
     static int OpenSides(BoardDraft board, int i) =>

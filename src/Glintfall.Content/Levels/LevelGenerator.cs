@@ -148,6 +148,7 @@ public static class LevelGenerator
         }
         if (plan.holes) BoardPatterns.CutHoles(board, rng);
         BoardPatterns.PlaceObstacles(board, rng, share, plan.maxBrick);
+        BoardPatterns.KeepRefillOpen(board, rng);
         BoardPatterns.DropUnreachable(board);
         if (plan.steel) BoardPatterns.PlaceSteel(board, rng, plan.steelPairs);
         BoardPatterns.PlaceItems(board, rng, "Star", stars, plan.maxStarBrick);
@@ -158,8 +159,8 @@ public static class LevelGenerator
             BoardPatterns.PlaceItems(board, rng, rng.Pick(kinds), plan.bombCount, 2, allowNew: false);
         }
         if (plan.plusMoves)
-            BoardPatterns.PlaceItems(board, rng, "PlusMove", plan.number < LevelPlan.FirstPlusMoves + 10 ? 1 : 2, 2, allowNew: false,
-                itemLevel: 1 + rng.Range(0, 3));
+            BoardPatterns.PlaceItems(board, rng, "PlusMove", 2, 2, allowNew: false,
+                itemLevel: plan.number < LevelPlan.FirstPlusMoves + 10 ? 1 : 1 + rng.Range(0, 3));
         if (plan.honey) BoardPatterns.PlaceHoney(board, rng, plan.honeyLayers, plan.honeyPatches, plan.number < LevelPlan.FirstHoney + 8 ? 4 : 10);
         return board;
     }

@@ -113,7 +113,8 @@ public sealed class LevelPlan
         p.steelPairs = Gentle(FirstSteel) ? 1 : 1 + (int)(rise * 1.5);
 
         p.bombs = Has(FirstBombs) && n % 3 != 2;
-        p.bombCount = Gentle(FirstBombs) ? 1 : 1 + (n % 3);
+        // in mirrored pairs, one pair while they are new
+        p.bombCount = Gentle(FirstBombs) ? 2 : 2 + 2 * (n % 2);
 
         p.plusMoves = Has(FirstPlusMoves) && n % 5 == 1;
         p.holes = n >= 6 && (n % 2 == 0 || n % 5 == 3);

@@ -187,6 +187,27 @@ public class LevelCatalogueTests : HostedTest
         Assert.Contains(plans, p => p.height == 27);
     }
 
+    /// Refill comes only from the top of a column: a board that closes most columns drains to nothing and
+    /// fails with moves in hand. Honey and item pieces sit mirrored like the obstacles.
+    [Fact]
+    public void GeneratedBoardsKeepTheirRefillOpenAndTheirPiecesMirrored()
+    {
+        var boards = Enumerable.Range(11, 3990).Where(n => n % 7 == 0).Select(LevelGenerator.Build).SelectMany(l => l.boards).ToList();
+        Assert.All(boards, b =>
+        {
+            bool Closed(int x, int rows) => Enumerable.Range(0, Math.Min(rows, b.height - 2))
+                .Any(y => b.At(x, y).IsObstacle && !b.At(x, y + 1).IsHole);
+            int top = Enumerable.Range(0, b.width).Count(x => Closed(x, 2)), all = Enumerable.Range(0, b.width).Count(x => Closed(x, b.height));
+            Assert.True(top <= b.width / 3 && all <= b.width * 2 / 3, $"{b.width}x{b.height} board closes {top} columns at the top, {all} in all");
+        });
+        int Asymmetric(BoardDraft b, Func<CellDraft, bool> test) =>
+            Enumerable.Range(0, b.cells.Length).Count(i => test(b.cells[i]) && !test(b.At(b.width - 1 - i % b.width, i / b.width)));
+        Assert.All(boards, b => Assert.Equal(0, Asymmetric(b, c => c.coverName == "Honey")));
+        // an odd piece with no middle cell free may stand alone; nearly all come in pairs
+        int pieces = boards.Sum(b => b.Count(c => c.itemName != "None"));
+        Assert.True(boards.Sum(b => Asymmetric(b, c => c.itemName != "None")) < pieces / 10);
+    }
+
     /// Each mechanic first shows on a normal level and stays off hard levels while it is new.
     [Fact]
     public void EveryMechanicStartsOnANormalLevelAndStaysOffHardOnesAtFirst()
