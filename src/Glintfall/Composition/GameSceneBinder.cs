@@ -1,4 +1,3 @@
-using System.Collections;
 using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Engine;
@@ -13,8 +12,6 @@ namespace Glintfall.Composition;
 /// intro of the level views.
 public static class GameSceneBinder
 {
-    const int k_ClearRetryFrames = 600;
-
     public static void Bind()
     {
         GameScene.links = new GameSceneLinks();
@@ -29,11 +26,12 @@ public static class GameSceneBinder
         GameSceneLinks.openEndlessModeResultPopup = () => Open<EndlessModeResultPopup>(EndlessModeResultPopup.k_Path, _ => { });
     }
 
-    /// The win sequence's openers answer false while another popup is opening (the scene asks again).
+    /// The end-of-level openers answer false only without a scene; the scene queues a request made while
+    /// another popup opens.
     static bool Open<T>(string path, Action<T> fill) where T : Popup
     {
         var scene = BaseScene.Instance;
-        if (scene == null || scene.OpeningPopup()) return false;
+        if (scene == null) return false;
         scene.OpenPopup(path, fill);
         return true;
     }
@@ -41,20 +39,5 @@ public static class GameSceneBinder
     static bool OpenClearPopup() => Open<ClearPopup>(ClearPopup.k_Path, p => p.LoadData());
 
     /// The review prompt first; the clear popup opens once it has closed.
-    static bool OpenReviewThenClearPopup() => Open<ReviewPopup>(ReviewPopup.k_Path, p => p.onClose.AddListener(OpenClearWhenFree));
-
-    static void OpenClearWhenFree()
-    {
-        var scene = BaseScene.Instance;
-        if (scene != null) scene.StartCoroutine(RetryOpen());
-    }
-
-    static IEnumerator RetryOpen()
-    {
-        for (int frames = 0; frames < k_ClearRetryFrames; frames++)
-        {
-            if (OpenClearPopup()) yield break;
-            yield return null;
-        }
-    }
+    static bool OpenReviewThenClearPopup() => Open<ReviewPopup>(ReviewPopup.k_Path, p => p.onClose.AddListener(() => OpenClearPopup()));
 }

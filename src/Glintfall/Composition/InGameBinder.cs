@@ -27,7 +27,7 @@ public static class InGameBinder
     internal static void OpenShop(ShopPopup.ShopTab tab, bool shortage, Action onClosed)
     {
         var scene = BaseScene.Instance;
-        if (scene == null || scene.OpeningPopup())
+        if (scene == null)
         {
             onClosed?.Invoke();
             return;

@@ -34,6 +34,8 @@ public class BaseScene : Component
 
     GameObject _panelPrefab, _topPanelPrefab;
     bool _openingPopup;
+    // Requests made while another popup opens, started in order as each opening ends.
+    readonly Queue<Action> _waitingPopups = new();
 
     // Scene kinds in the order Instance prefers them; the start-up object comes last.
     static readonly string[] s_preference = { "GameScene", "HomeScene", "Loader" };
@@ -123,7 +125,8 @@ public class BaseScene : Component
         var top = GetTopPopup();
         if (currentPopups.Count == 0)
         {
-            if (!TakeBackKeyWithoutPopup()) OpenExitGamePopup();
+            // A popup on its way already answers the key; the exit dialog would only queue behind it.
+            if (!TakeBackKeyWithoutPopup() && !_openingPopup) OpenExitGamePopup();
         }
         else if (top != null)
             top.OnBackPressed();
@@ -142,6 +145,9 @@ public class BaseScene : Component
 
     public bool OpeningPopup() => _openingPopup;
 
+    /// Requests waiting for the popup now opening.
+    public int WaitingPopupCount => _waitingPopups.Count;
+
     public int GetPopupCount() => currentPopups.Count;
 
     public Popup GetTopPopup()
@@ -159,9 +165,20 @@ public class BaseScene : Component
     public void OpenPopup<T>(string popupName, Action<T> onOpened = null, bool darkenBackground = true,
         bool fadeIn = true, bool playAnimation = true) where T : Popup
     {
-        if (_openingPopup) return;
+        // One popup opens at a time; a request made meanwhile waits its turn rather than being lost.
+        if (_openingPopup)
+        {
+            _waitingPopups.Enqueue(() => OpenPopup(popupName, onOpened, darkenBackground, fadeIn, playAnimation));
+            return;
+        }
         OpenPopupEvents();
         StartCoroutine(OpenPopupAsync(popupName, onOpened, darkenBackground, fadeIn, playAnimation));
+    }
+
+    void OpeningEnded()
+    {
+        _openingPopup = false;
+        while (!_openingPopup && _waitingPopups.Count > 0) _waitingPopups.Dequeue()();
     }
 
     public IEnumerator OpenPopupAsync<T>(string popupName, Action<T> onOpened, bool darkenBackground,
@@ -189,8 +206,8 @@ public class BaseScene : Component
             // A template that does not load must not leave a dark screen or a stuck opening flag.
             if (obj != null) DestroyImmediate(obj);
             if (backdrop != null) RemoveBackdrop(backdrop);
-            _openingPopup = false;
-            if (currentPopups.Count == 0) ClosePopupEvents();
+            if (currentPopups.Count == 0 && _waitingPopups.Count == 0) ClosePopupEvents();
+            OpeningEnded();
             yield break;
         }
 
@@ -207,7 +224,8 @@ public class BaseScene : Component
         currentPopups.Add(popup);
         popup.OnShowTopMost();
         _openingPopup = false;
-        onOpened?.Invoke(popup);
+        try { onOpened?.Invoke(popup); }
+        finally { OpeningEnded(); }
     }
 
     public void CloseCurrentPopup() => GetTopPopup()?.Close();
@@ -260,6 +278,7 @@ public class BaseScene : Component
 
     public void AllClose()
     {
+        _waitingPopups.Clear();
         if (_openingPopup)
         {
             _openingPopup = false;

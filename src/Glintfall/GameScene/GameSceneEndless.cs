@@ -70,7 +70,7 @@ public partial class GameScene
         EndEndlessRun();
         yield return new WaitForSeconds(InGameConfig.loseGamePopupDelay);
         if (generation != _levelGeneration) yield break;
-        yield return OpenWhenFree(links.OpenEndlessModeResultPopup);
+        links.OpenEndlessModeResultPopup();
     }
 
     /// Final score and records first, so the save that the recorded loss makes keeps them.

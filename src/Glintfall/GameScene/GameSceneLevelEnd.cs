@@ -103,11 +103,12 @@ public partial class GameScene
 
         if (GamePlayMode != GameMode.Level)
         {
-            yield return OpenWhenFree(() => links.OpenDailyQuestClearPopup(GamePlayMode));
+            links.OpenDailyQuestClearPopup(GamePlayMode);
             yield break;
         }
         bool review = !clearedBefore && links.HasLevelCatalogue && links.ShouldOpenReviewPopup(levelNum);
-        yield return OpenWhenFree(review ? links.OpenReviewThenClearPopup : links.OpenClearPopup);
+        if (review) links.OpenReviewThenClearPopup();
+        else links.OpenClearPopup();
 
         yield return new WaitForSeconds(InGameConfig.winGamePopupDealy);
         yield return null;
@@ -115,15 +116,6 @@ public partial class GameScene
         if (generation == _levelGeneration) ChangeMap(false);
     }
 
-    /// A popup request made while another popup is opening is dropped: ask again each frame until it opens.
-    IEnumerator OpenWhenFree(Func<bool> open)
-    {
-        for (int frames = 0; frames < 600; frames++)
-        {
-            if (!OpeningPopup() && open()) yield break;
-            yield return null;
-        }
-    }
 
     public IEnumerator NextMultiMapAsync()
     {
@@ -166,7 +158,7 @@ public partial class GameScene
     public IEnumerator ContinuePopupAsync()
     {
         yield return new WaitForSeconds(InGameConfig.loseGamePopupDelay);
-        yield return OpenWhenFree(OpenContinuePopup);
+        OpenContinuePopup();
     }
 
     public bool OpenContinuePopup() => links.OpenContinuePopup();
@@ -194,6 +186,6 @@ public partial class GameScene
     {
         _gameFinished = true;
         _gameWin = false;
-        StartCoroutine(OpenWhenFree(links.OpenFailPopup));
+        links.OpenFailPopup();
     }
 }

@@ -39,11 +39,11 @@ public class GameSceneLinks : IGameSceneLinks
         launchSkullIntro = null;
     }
 
-    /// Opens a popup template with no data; false while another popup is opening (the scene asks again).
+    /// Opens a popup template with no data; false without a scene to open it on.
     public static bool OpenBare(string path)
     {
         var scene = BaseScene.Instance;
-        if (scene == null || scene.OpeningPopup()) return false;
+        if (scene == null) return false;
         scene.OpenPopup<Popup>(path);
         return true;
     }

@@ -9,7 +9,6 @@ public class NullGameSceneLinks : IGameSceneLinks
     public Level level;
     public int selectLevelNumber = 1;
     public readonly List<string> log = new();
-    public bool popupsRefuse;
 
     public virtual Level GetLevel(GameMode mode) => level;
     public int SelectLevelNumber => selectLevelNumber;
@@ -47,7 +46,6 @@ public class NullGameSceneLinks : IGameSceneLinks
 
     bool Open(string name)
     {
-        if (popupsRefuse) return false;
         log.Add("open:" + name);
         return true;
     }

@@ -111,14 +111,13 @@ public class Loader : BaseScene
         {
             QNCrashlytics.LogException(e);
             onStartupFailed?.Invoke(e);
-            if (this != null) StartCoroutine(ShowStartupFailed());
+            if (this != null) ShowStartupFailed();
         }
     }
 
     // A phase that fails would leave the loading view for ever: say so, and offer a fresh start or quitting.
-    System.Collections.IEnumerator ShowStartupFailed()
+    void ShowStartupFailed()
     {
-        while (OpeningPopup()) yield return null;
         uiLoading?.uiHome?.HideLoading(false);
         OpenPopup<CommonPopup>(CommonPopup.k_Path, p =>
         {

@@ -85,19 +85,15 @@ public class ServerPopupManagerTests
     {
         using var host = EngineTestHost.Create(1);
         var scene = NoticeScene();
-        var deferred = new List<Action>();
-        ServerPopupManager.deferOpen = deferred.Add;
-        scene.OpenPopup<NoticePopup>(NoticePopup.k_Path);      // still loading: a request now would be dropped
+        scene.OpenPopup<NoticePopup>(NoticePopup.k_Path);      // still loading: the notice waits its turn
         var notice = Notice();
 
         Assert.True(ServerPopupManager.OpenNotice(notice));
         Assert.False(ServerPopupManager.OpendPopup.ContainsKey(notice.notice_name));
-        Assert.Single(deferred);
+        Assert.Equal(1, scene.WaitingPopupCount);
         Assert.False(ServerPopupManager.OpenNotice(notice));    // a second start answer does not queue it twice
 
-        host.Step(3);
-        deferred[0]();
-        host.Step(3);
+        host.Step(6);
         Assert.True(ServerPopupManager.OpendPopup.ContainsKey(notice.notice_name));
         Assert.Equal(2, scene.GetPopupCount());
     }

@@ -42,17 +42,34 @@ public class PopupStackTests : IDisposable
     }
 
     [Fact]
-    public void ARequestWhileAnotherPopupLoadsIsDropped()
+    public void RequestsWhileAnotherPopupLoadsWaitAndOpenInTurn()
+    {
+        var order = new List<string>();
+        _scene.OpenPopup<ProbePopup>(ProbePopup.k_Path, _ => order.Add("first"));
+        Assert.True(_scene.OpeningPopup());
+        _scene.OpenPopup<ProbePopup>(ProbePopup.k_Path, _ => order.Add("second"));
+        _scene.OpenPopup<ProbePopup>(ProbePopup.k_Path, _ => order.Add("third"), true, false, false);
+        Assert.Equal(2, _scene.WaitingPopupCount);
+        Assert.Single(_scene.Panels);
+
+        _host.StepUntil(() => !_scene.OpeningPopup() && _scene.WaitingPopupCount == 0);
+        _host.Step(3);
+        Assert.Equal(new[] { "first", "second", "third" }, order);
+        Assert.Equal(3, _scene.GetPopupCount());
+        Assert.Equal(3, _scene.Panels.Count);
+    }
+
+    [Fact]
+    public void AllCloseForgetsTheWaitingRequests()
     {
         int callbacks = 0;
         _scene.OpenPopup<ProbePopup>(ProbePopup.k_Path, _ => callbacks++);
-        Assert.True(_scene.OpeningPopup());
         _scene.OpenPopup<ProbePopup>(ProbePopup.k_Path, _ => callbacks++);
-        _host.StepUntil(() => !_scene.OpeningPopup());
-        _host.Step(3);
-        Assert.Equal(1, callbacks);
-        Assert.Equal(1, _scene.GetPopupCount());
-        Assert.Single(_scene.Panels);
+        _scene.AllClose();
+        _host.Step(5);
+        Assert.Equal(0, callbacks);
+        Assert.Equal(0, _scene.GetPopupCount());
+        Assert.False(_scene.OpeningPopup());
     }
 
     [Fact]
@@ -166,7 +183,10 @@ public class PopupStackTests : IDisposable
     public void TheBackKeyWithNothingOpenAsksToQuit()
     {
         _host.PressBack();
+        _host.PressBack();   // while the dialog is on its way: it does not queue a second one
         _host.StepUntil(() => _scene.GetPopupCount() == 1);
+        _host.Step(5);
+        Assert.Equal(1, _scene.GetPopupCount());
         Assert.Equal(ExitGamePopup.k_Path, _scene.GetTopPopup().gameObject.name);
     }
 

@@ -92,18 +92,6 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void An_end_popup_refused_while_another_opens_is_asked_again()
-    {
-        var links = new NullGameSceneLinks { popupsRefuse = true };
-        using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xx", 4, 4), moves: 5), links: links);
-        Assert.True(host.TapAndSettle(0, 0));
-        host.StepSeconds(2);
-        Assert.DoesNotContain("open:ClearPopup", host.Log);
-        links.popupsRefuse = false;
-        Assert.True(host.StepUntil(() => host.Log.Contains("open:ClearPopup"), 10));
-    }
-
-    [Fact]
     public void An_extra_moves_piece_collected_with_the_last_move_keeps_the_level_going()
     {
         using var host = GameTestHost.Start(Boards.Parse("""

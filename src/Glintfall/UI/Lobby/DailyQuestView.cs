@@ -138,7 +138,6 @@ public class DailyQuestView : Component
     {
         var popup = _challengeModePopup;
         if (popup == null || popup.clickedWatchAd || popup.IsClosing) return;
-        if (popup.parentScene != null && popup.parentScene.OpeningPopup()) return;
         if (!LobbyLinks.IsOnline)
         {
             LobbyLinks.Dialog(popup.parentScene, LobbyTextIds.NoNetwork);
