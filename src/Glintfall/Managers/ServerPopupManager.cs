@@ -16,6 +16,9 @@ public static class ServerPopupManager
     static readonly HashSet<string> _waiting = new();
     static ServerNoticeInfo _noticeInfo;
 
+    /// Runs an opener once no popup is open (the hub's deferred popup queue).
+    public static Action<Action> deferOpen = AppManager.RegisterPopupActions;
+
     public static Dictionary<string, bool> OpendPopup => _opendPopup;
 
     // Notices are remembered for the whole run on purpose: they survive restarts of the app.
@@ -23,6 +26,7 @@ public static class ServerPopupManager
     {
         _noticeInfo = null;
         _waiting.Clear();
+        deferOpen = AppManager.RegisterPopupActions;
     }
 
     public static bool OpenNotice(ServerNoticeInfo notice)
@@ -54,8 +58,8 @@ public static class ServerPopupManager
         return true;
     }
 
-    /// Opens the notice's popup; it counts as shown once it is on screen (a request made while another
-    /// popup opens waits in the scene's queue).
+    /// Opens the notice's popup; it counts as shown once it is on screen. Notices asked for together show
+    /// one after another: one asked while another popup opens waits until no popup is open.
     public static void OpenNoticePopup(ServerNoticeInfo notice)
     {
         try
@@ -64,6 +68,11 @@ public static class ServerPopupManager
             if (scene == null)
             {
                 _waiting.Remove(notice.notice_name);
+                return;
+            }
+            if (scene.OpeningPopup())
+            {
+                deferOpen(() => OpenNoticePopup(notice));
                 return;
             }
             var style = KnownStyle(notice.popup_style);

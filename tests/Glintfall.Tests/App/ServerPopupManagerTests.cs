@@ -85,15 +85,19 @@ public class ServerPopupManagerTests
     {
         using var host = EngineTestHost.Create(1);
         var scene = NoticeScene();
-        scene.OpenPopup<NoticePopup>(NoticePopup.k_Path);      // still loading: the notice waits its turn
+        var deferred = new List<Action>();
+        ServerPopupManager.deferOpen = deferred.Add;
+        scene.OpenPopup<NoticePopup>(NoticePopup.k_Path);      // still loading: a request now would be dropped
         var notice = Notice();
 
         Assert.True(ServerPopupManager.OpenNotice(notice));
         Assert.False(ServerPopupManager.OpendPopup.ContainsKey(notice.notice_name));
-        Assert.Equal(1, scene.WaitingPopupCount);
+        Assert.Single(deferred);
         Assert.False(ServerPopupManager.OpenNotice(notice));    // a second start answer does not queue it twice
 
-        host.Step(6);
+        host.Step(3);
+        deferred[0]();
+        host.Step(3);
         Assert.True(ServerPopupManager.OpendPopup.ContainsKey(notice.notice_name));
         Assert.Equal(2, scene.GetPopupCount());
     }
