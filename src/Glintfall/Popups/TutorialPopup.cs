@@ -17,6 +17,8 @@ public class TutorialPopup : Popup
     /// The hand's fingertip sits up and left of its centre.
     public static readonly Vector2 k_CursorOffset = new(30, -30);
     const float k_CursorBob = 14f;
+    const float k_BubbleHeight = 240f;
+    const float k_BubbleBelowAnchor = 100f;
     const float k_CursorBobTime = 0.45f;
 
     public RectTransform description;
@@ -44,8 +46,10 @@ public class TutorialPopup : Popup
         catcher.gameObject.AddComponent<Button>().onClick.AddListener(popup.OnClickCatcher);
         popup.tapCatcher = catcher.gameObject;
 
-        // Tall enough that three lines of text and the continue sign both sit inside the border.
-        var bubble = UIKit.Panel(root.transform, new Vector2(640, 240), new Vector2(0, 200), UIKit.PanelStyle.Cream, "Description");
+        // Tall enough that three lines of text and the continue sign both sit inside the border; it grows
+        // upwards only, so its lower edge stays clear of the cells the scripts lift under it.
+        var bubble = UIKit.Panel(root.transform, new Vector2(640, k_BubbleHeight), new Vector2(0, 200), UIKit.PanelStyle.Cream, "Description");
+        bubble.rectTransform.pivot = new Vector2(0.5f, k_BubbleBelowAnchor / k_BubbleHeight);
         bubble.gameObject.AddComponent<Button>().onClick.AddListener(popup.OnClickContinue);
         popup.description = bubble.rectTransform;
         UIKit.Icon(bubble.transform, InGameSprites.Mascot, new Vector2(130, 130), new Vector2(-250, 10), "Mascot");

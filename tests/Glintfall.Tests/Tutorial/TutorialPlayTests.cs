@@ -1,3 +1,4 @@
+using Glintfall.Data;
 using Glintfall.Engine;
 using Glintfall.Game;
 using Glintfall.Managers;
@@ -136,5 +137,62 @@ public class TutorialPlayTests
         Assert.True(host.Ui.bottomButtons.activeSelf);
         Assert.False(host.Ui.hudCanvas.overrideSorting);
         Assert.True(host.Scene.IsInputTouch());
+    }
+
+    static Rect ScreenRect(RectTransform rect)
+    {
+        var canvas = rect.GetComponentInParent<Canvas>()?.rootCanvas;
+        var cam = canvas != null && canvas.renderMode != RenderMode.ScreenSpaceOverlay ? canvas.worldCamera : null;
+        return rect.GetScreenRect(cam);
+    }
+
+    static Rect CellScreenRect(GameScene scene, MapPos p)
+    {
+        var map = scene.stageMap;
+        var centre = map.GetWorldPostion(p.x, p.y);
+        float half = map.cellSize * 0.45f;
+        var a = scene.inGameCamera.WorldToScreenPoint(new Vector3(centre.x - half, centre.y - half, 0));
+        var b = scene.inGameCamera.WorldToScreenPoint(new Vector3(centre.x + half, centre.y + half, 0));
+        return Rect.MinMaxRect(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+    }
+
+    static bool TouchCellLifted(InGameHost host)
+    {
+        var p = TutorialManager.GetTouchMapPos();
+        return host.Scene.stageMap.GetBlock(p.x, p.y)?.blockEntity?.GetSortingOrder() > 999;
+    }
+
+    /// The cells a step shows that hold a block (a cell emptied by an earlier step stays empty).
+    static IEnumerable<MapPos> Shown(InGameHost host) =>
+        TutorialManager.GetHighLightMapPosList().Where(p => host.Scene.stageMap.GetBlock(p.x, p.y) != null);
+
+    /// Every scripted level, step by step in the running game: the speech bubble never hides a cell the
+    /// step points out (least of all the one to tap).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void The_bubble_never_covers_a_cell_its_step_points_out(int levelNum)
+    {
+        using var host = InGameHost.Boot();
+        LevelManager.SelectLevelNumber = levelNum;
+        LevelManager.SelectLevel = LevelManager.instance.GetLevel(levelNum);
+        host.Scene.ResetLevelData(true, GameMode.Level);
+        Assert.True(host.StepUntil(() => TutorialManager.IsTutorialInProgress() && TutorialManager.LevelNum == levelNum, 60 * 10));
+        for (int steps = 0; steps < 8 && TutorialManager.IsTutorialInProgress(); steps++)
+        {
+            Assert.True(host.StepUntil(() => !TutorialManager.IsTutorialInProgress() || host.Top is TutorialPopup t && t.IsUnlocked
+                && (t.StepType != TutorialStepType.TouchCube || TouchCellLifted(host)), 60 * 30), $"level {levelNum} step {steps}: no bubble");
+            if (!TutorialManager.IsTutorialInProgress()) break;
+            var bubble = (TutorialPopup)host.Top;
+            var box = ScreenRect(bubble.description);
+            foreach (var p in Shown(host))
+                Assert.False(box.Overlaps(CellScreenRect(host.Scene, p)), $"level {levelNum} step {steps}: the bubble covers cell {p}");
+            if (bubble.StepType == TutorialStepType.TouchCube) TapCell(host, TutorialManager.GetTouchMapPos());
+            else host.app.engine.TapButton("Description");
+            host.Step(2);
+        }
+        Assert.True(host.StepUntil(() => !TutorialManager.IsTutorialInProgress(), 60 * 30));
     }
 }
