@@ -100,4 +100,32 @@ public class EndlessRunTests
         Assert.True(host.Ui.txtGoalStarAmount.gameObject.activeInHierarchy);
         Assert.Equal("/" + target, host.Ui.txtGoalStarAmount.text);
     }
+
+    [Fact]
+    public void A_PlusTime_adds_its_seconds_when_it_lands_and_one_in_flight_at_zero_carries_the_run_on()
+    {
+        using var host = BootOnline();
+        StartRun(host, timed: true);
+        void Fly(int x, int itemLevel)
+        {
+            var block = host.Scene.stageMap.GetBlock(x, 4);
+            block.itemName = CellItemName.PlusTime;
+            block.itemLevel = itemLevel;
+            host.Scene.MoveItemToUI(block);
+        }
+
+        float before = EndlessModeManager.Timer;
+        Fly(2, 2);
+        host.StepSeconds(3f);
+        Assert.InRange(EndlessModeManager.Timer, before + 5f - 3.1f, before + 5f - 2.9f);
+
+        // Time runs out while a +3 flies: play stops, and the landing gives the run three more seconds.
+        EndlessModeManager.Timer = 0.1f;
+        Fly(6, 1);
+        host.StepSeconds(0.3f);
+        Assert.True(host.Scene.GameFinished);
+        Assert.True(host.StepUntil(() => !host.Scene.GameFinished, 60 * 5));
+        Assert.InRange(EndlessModeManager.Timer, 2f, 3f);
+        Assert.DoesNotContain(EndlessModeResultPopup.k_Path, host.Scene.GetPopupNames());
+    }
 }
