@@ -56,7 +56,7 @@ public static class TurnBench
         using (var host = GameTestHost.Start(Board(9), seed: 3))
         {
             host.StepSeconds(4); // past the hint
-            host.Step(60);
+            host.Step(600);
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             host.Step(600);
