@@ -33,8 +33,7 @@ public static class Watch
         ResourcesManager.LoadIngameResources();
 
         var links = new NullGameSceneLinks { level = LevelSource.Load(levelNum), selectLevelNumber = levelNum };
-        GameScene.links = links;
-        var scene = GameSceneTemplate.Build();
+        var scene = GameSceneTemplate.Build(links);
         scene.OnCompleteLoading(GameSceneTemplate.k_SceneName);
 
         int frame = 0, quiet = 0;

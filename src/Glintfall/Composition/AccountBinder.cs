@@ -22,7 +22,7 @@ public static class AccountBinder
         AccountLinks.quit = Application.Quit;
         AccountLinks.sendGameScenePackets = () =>
         {
-            if (Game.GameScene.instance != null) Game.GameScene.links.SendGameScenePackets();
+            if (Game.GameScene.instance != null) Game.GameScene.instance.links.SendGameScenePackets();
         };
     }
 }

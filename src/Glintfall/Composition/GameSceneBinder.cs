@@ -14,7 +14,7 @@ public static class GameSceneBinder
 {
     public static void Bind()
     {
-        GameScene.links = new GameSceneLinks();
+        GameScene.defaultLinks = new GameSceneLinks();
         GameScene.tutorial = TutorialManager.script;
         GameSceneLinks.openClearPopup = OpenClearPopup;
         GameSceneLinks.openReviewThenClearPopup = OpenReviewThenClearPopup;

@@ -38,6 +38,7 @@ public static class EditorScene
         editorObject.SetActive(false);
         var editor = editorObject.AddComponent<MapEditor>();
         editor.gameScene = gameScene;
+        gameScene.links = editor.PlayLinks;
 
         var editorCanvas = UIKit.Canvas("EditorCanvas", 0);
         editor.editorCanvas = editorCanvas.gameObject;

@@ -28,7 +28,8 @@ public class MapEditor : Component
 
     readonly List<List<LevelBlock>> _undo = new();
     readonly EditorPlayLinks _playLinks = new();
-    IGameSceneLinks _linksBeforePlay;
+    /// What the editor's game scene plays with: the edited level and no player services.
+    public EditorPlayLinks PlayLinks => _playLinks;
     bool _firstFrame = true;
 
     public static void ResetStatics() => instance = null;
@@ -44,7 +45,6 @@ public class MapEditor : Component
 
     protected override void OnDestroy()
     {
-        if (IsPlaying) GameScene.links = _linksBeforePlay;
         if (instance == this) instance = null;
     }
 
@@ -252,8 +252,6 @@ public class MapEditor : Component
         PlayLevel = LevelJson.ReadLevel(LevelJson.Write(CurrentLevel), out _);
         _playLinks.level = PlayLevel;
         _playLinks.log.Clear();
-        if (!IsPlaying) _linksBeforePlay = GameScene.links;
-        GameScene.links = _playLinks;
         IsPlaying = true;
 
         if (editorCanvas != null) editorCanvas.SetActive(false);
@@ -277,7 +275,6 @@ public class MapEditor : Component
             GamePools.instance.ResetObjects();
         }
         if (BoardTileSet.instance != null) BoardTileSet.instance.ClearTiles();
-        if (IsPlaying) GameScene.links = _linksBeforePlay;
         IsPlaying = false;
         UIEditorManager.UpdateUI();
     }

@@ -14,15 +14,22 @@ namespace Glintfall.Game;
 
 /// Runs one level at a time: set-up for the game mode, taps, and the hand-off of each tap to the turn.
 [StaticReset]
-public partial class GameScene : BaseScene, IStageMapHost
+public partial class GameScene : BaseScene, IStageMapHost, IGameUIHost
 {
     public static GameScene instance;
 
-    /// Outside services; the app replaces the default before the scene starts.
-    [Seam] public static IGameSceneLinks links = new NullGameSceneLinks();
+    /// The services a scene is built with; the composition binds them. A scene keeps the ones it was
+    /// built with (<see cref="links"/>), so a second scene (the editor's) can play with its own.
+    [Seam] public static IGameSceneLinks defaultLinks = new NullGameSceneLinks();
     [Seam] public static ITutorialScript tutorial = NoTutorial.instance;
 
     public const float k_DefaultOrthoSize = 5.1f;
+
+    /// This scene's outside services, given when it is built.
+    public IGameSceneLinks links = defaultLinks;
+
+    /// The live scene's services, or the default ones without a scene: for callers outside the scene.
+    public static IGameSceneLinks LiveLinks => instance != null ? instance.links : defaultLinks;
 
     // Scene references, set by the scene template.
     public IGameUI gameUi = new NullGameUI();
@@ -84,6 +91,10 @@ public partial class GameScene : BaseScene, IStageMapHost
     public bool DestroyingBlocks => _destroyingBlocks;
     public bool GameShuffle => _gameShuffle;
     public GamePools gamePools => GamePools.instance;
+
+    int IGameUIHost.CurrentMove => currentMove;
+    GameState IGameUIHost.GoalState => gameState;
+    bool IGameUIHost.TutorialRunning => tutorial.IsInProgress;
     public IReadOnlyList<MatchedBlock> CanMatchedBlocks => _canMatchedBlocks;
     public bool SuggestedMatch => _suggestedMatch;
 
@@ -109,7 +120,7 @@ public partial class GameScene : BaseScene, IStageMapHost
     public new static void ResetStatics()
     {
         instance = null;
-        links = new NullGameSceneLinks();
+        defaultLinks = new NullGameSceneLinks();
         tutorial = NoTutorial.instance;
     }
 

@@ -16,7 +16,8 @@ public static class GameSceneTemplate
 
     public static void Register() => SceneManager.RegisterScene(k_SceneName, () => Build());
 
-    public static GameScene Build()
+    /// A scene that plays with the given services, or with the composition's when none are given.
+    public static GameScene Build(IGameSceneLinks links = null)
     {
         var root = new GameObject(k_SceneName);
         root.SetActive(false);
@@ -89,6 +90,7 @@ public static class GameSceneTemplate
         right.transform.SetParent(root.transform, false);
 
         var scene = root.AddComponent<GameScene>();
+        if (links != null) scene.links = links;
         scene.canvas = canvas;
         scene.inGameCamera = cam;
         scene.backGroundManager = background;
@@ -100,7 +102,7 @@ public static class GameSceneTemplate
         scene.transRightMoveBoard = right.transform;
         scene.animLeftMoveBoard = AddSlide(left, new Vector3(0, 0, 0), new Vector3(-k_SlideDistance, 0, 0));
         scene.animRightMoveBoard = AddSlide(right, new Vector3(k_SlideDistance, 0, 0), new Vector3(0, 0, 0));
-        if (Glintfall.UI.InGame.InGameContent.CreateDisplay(canvas.transform) is { } display) scene.gameUi = display;
+        if (Glintfall.UI.InGame.InGameContent.CreateDisplay(canvas.transform, scene) is { } display) scene.gameUi = display;
         root.SetActive(true);
         return scene;
     }

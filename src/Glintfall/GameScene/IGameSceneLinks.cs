@@ -3,7 +3,7 @@ using Glintfall.Data;
 namespace Glintfall.Game;
 
 /// Everything the game scene calls outside level play: sound, player records, popups, ads, the game
-/// server and analytics. The app wires the real services (<see cref="GameScene.links"/>); the default
+/// server and analytics. The app wires the real services (<see cref="GameScene.defaultLinks"/>); the default
 /// <see cref="NullGameSceneLinks"/> plays levels with none of them.
 public interface IGameSceneLinks
 {

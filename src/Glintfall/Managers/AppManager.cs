@@ -130,7 +130,7 @@ public class AppManager : Component
         {
             LocalData.User.UpdateResetDay();
             LocalData.DailyQuest.UpdateResetDay();
-            if (GameScene.instance != null) GameScene.links.SendGameScenePackets();
+            if (GameScene.instance != null) GameScene.instance.links.SendGameScenePackets();
         }
         DataSyncSystem.SaveAll(false);
     }

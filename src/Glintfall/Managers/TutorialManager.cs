@@ -131,7 +131,7 @@ public static class TutorialManager
         _isInputBlock = false;
     }
 
-    static void Funnel(string step) => GameScene.links?.FunnelOnce(step);
+    static void Funnel(string step) => GameScene.LiveLinks.FunnelOnce(step);
 
     static MapPos P(int x, int y) => new(x, y);
 

@@ -29,7 +29,7 @@ public class NoticeDoorTests
         Application.urlOpener = opened.Add;
 
         server.On("/start", k_TwoNotices);
-        Glintfall.Game.GameScene.links.SendGameScenePackets();
+        Glintfall.Game.GameScene.LiveLinks.SendGameScenePackets();
 
         Assert.True(host.StepUntilAnswered(() => host.Top is NoticePopup));
         var first = host.WaitFor<NoticePopup>();

@@ -156,7 +156,7 @@ public class MapEditorTests
         using var host = new Host();
         UICell.FillLevelBlockData(host.editor.CellAt(4, 0), BrushType.Type1, 8);
         host.editor.CurrentLevel.limit = 12;
-        var before = GameScene.links;
+        var before = GameScene.defaultLinks;
 
         host.engine.TapButton("EditorCanvas/Editor/BtnPlay");
         host.engine.Step(5);
@@ -164,6 +164,7 @@ public class MapEditorTests
         Assert.True(host.editor.IsPlaying);
         Assert.True(scene.gameObject.activeInHierarchy);
         Assert.False(host.editor.editorCanvas.activeSelf);
+        Assert.Same(host.editor.PlayLinks, scene.links);
         Assert.Same(host.editor.PlayLevel, scene.CurrentLevel);
         Assert.NotSame(host.editor.CurrentLevel, scene.CurrentLevel);
         Assert.Equal(12, scene.currentMove);
@@ -175,7 +176,7 @@ public class MapEditorTests
         Assert.False(host.editor.IsPlaying);
         Assert.False(scene.gameObject.activeSelf);
         Assert.True(host.editor.editorCanvas.activeSelf);
-        Assert.Same(before, GameScene.links);
+        Assert.Same(before, GameScene.defaultLinks);
         Assert.Equal(CellItemName.Star, host.editor.CellAt(4, 0).itemName);
     }
 

@@ -224,7 +224,7 @@ public class GameUITests
     {
         using var host = InGameHost.Boot(skipTutorial: false);
         host.WaitFor<Glintfall.Popups.TutorialPopup>();
-        Assert.False(GameUI.MenuGate());
+        Assert.False(host.Ui.MenuGate());
         host.Ui.OnClickReboot();
         host.StepSeconds(0.5f);
         Assert.DoesNotContain("Popups/ReStartPopup", host.Scene.GetPopupNames());

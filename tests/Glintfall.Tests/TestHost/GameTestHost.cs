@@ -33,7 +33,7 @@ public sealed class GameTestHost : IDisposable
         host.links = links ?? new NullGameSceneLinks();
         host.links.level = level;
         host.links.selectLevelNumber = levelNum;
-        GameScene.links = host.links;
+        GameScene.defaultLinks = host.links;
         GameScene.tutorial = tutorial ?? NoTutorial.instance;
 
         host.scene = GameSceneTemplate.Build();

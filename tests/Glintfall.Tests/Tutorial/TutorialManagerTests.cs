@@ -90,7 +90,7 @@ public class TutorialManagerTests
         GameSceneLinks.funnelOnce = sent.Add;
         try
         {
-            GameScene.links = new GameSceneLinks();
+            GameScene.defaultLinks = new GameSceneLinks();
             TutorialManager.StartTutorial(1);
             TutorialManager.NextStep();
             TutorialManager.NextStep();
@@ -99,7 +99,7 @@ public class TutorialManagerTests
         }
         finally
         {
-            GameScene.links = new NullGameSceneLinks();
+            GameScene.defaultLinks = new NullGameSceneLinks();
             GameSceneLinks.ResetStatics();
         }
     }

@@ -10,7 +10,8 @@ namespace Glintfall.UI.InGame;
 
 /// The display over the board: the top bar of the game mode, goals, moves, boosters, menu buttons,
 /// the endless timer and the panel copies the tutorial shows above its backdrop. The game scene drives
-/// it through <see cref="IGameUI"/>; it reads the running game through <see cref="GameScene.instance"/>.
+/// it through <see cref="IGameUI"/>; it reads the running game through its <see cref="host"/>, which the
+/// scene sets when it builds the display.
 public partial class GameUI : Component, IGameUI
 {
     public const int k_WarningMoves = 5;
@@ -85,7 +86,10 @@ public partial class GameUI : Component, IGameUI
     /// How often the countdown state was started (the sound plays with each start).
     public int countdownStarts;
 
-    static GameScene Scene => GameScene.instance;
+    /// The game this display shows; a display built without one follows the live game scene.
+    public IGameUIHost host;
+
+    IGameUIHost Scene => host ?? GameScene.instance;
 
     protected override void Awake()
     {
@@ -273,7 +277,7 @@ public partial class GameUI : Component, IGameUI
 
     void OnUpdateGoalAmounts()
     {
-        var state = Scene?.gameState;
+        var state = Scene?.GoalState;
         if (state == null) return;
         txtCurrentStarAmount.text = InGameFormat.Integer(state.UICurrentStarAmount);
         txtCurrentCrystalAmount.text = InGameFormat.Integer(state.UICurrentCrystalAmount);
@@ -354,7 +358,7 @@ public partial class GameUI : Component, IGameUI
             SetMove((int)(beginMove + (endMove - beginMove) * t + 0.5f));
             yield return new WaitForEndOfFrame();
         }
-        SetMove(Scene != null ? Scene.currentMove : endMove);
+        SetMove(Scene != null ? Scene.CurrentMove : endMove);
         _countMove = null;
     }
 
@@ -469,7 +473,7 @@ public partial class GameUI : Component, IGameUI
         if (scene == null || scene.CurrentLevel == null) return;
         Show(goal, true);
         Show(move, true);
-        if (boosterButtonList.Count > 0) boosterButtonList[0].gameObject.SetActive(TutorialManager._currentTutorial == null);
+        if (boosterButtonList.Count > 0) boosterButtonList[0].gameObject.SetActive(!scene.TutorialRunning);
         if (boosterButtonList.Count > 1) boosterButtonList[1].gameObject.SetActive(true);
     }
 
@@ -507,8 +511,7 @@ public partial class GameUI : Component, IGameUI
     // ---- menu buttons --------------------------------------------------------------------
 
     /// Menu taps count only with no tutorial, input open and the board still.
-    public static bool MenuGate() =>
-        TutorialManager._currentTutorial == null && Scene != null && Scene.IsInputTouch() && !Scene.MoveScrollEvents;
+    public bool MenuGate() => Scene is { TutorialRunning: false } scene && scene.IsInputTouch() && !scene.MoveScrollEvents;
 
     static void Click() => SoundManager.instance?.PlaySound("click_button", false);
 

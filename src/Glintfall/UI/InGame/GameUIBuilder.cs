@@ -1,5 +1,6 @@
 using Glintfall.Data;
 using Glintfall.Engine;
+using Glintfall.Game;
 
 namespace Glintfall.UI.InGame;
 
@@ -13,13 +14,14 @@ public static class GameUIBuilder
     static readonly Color k_PanelTint = new(0.14f, 0.09f, 0.3f, 0.55f);
     const int k_TutorialOrder = 1100;
 
-    public static GameUI Build(Transform canvas)
+    public static GameUI Build(Transform canvas, IGameUIHost host = null)
     {
         var root = UIKit.Stretch(canvas, "GameUI");
         root.gameObject.SetActive(false);
         var hud = root.gameObject.AddComponent<Canvas>();
         root.gameObject.AddComponent<GraphicRaycaster>();
         var ui = root.gameObject.AddComponent<GameUI>();
+        ui.host = host;
         ui.hudCanvas = hud;
 
         BuildTopBar(ui, root);

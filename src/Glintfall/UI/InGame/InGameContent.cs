@@ -22,5 +22,5 @@ public static class InGameContent
     }
 
     /// The display for a game scene being built; null before Register (the scene keeps its stand-in).
-    public static IGameUI CreateDisplay(Transform canvas) => s_registered ? GameUIBuilder.Build(canvas) : null;
+    public static IGameUI CreateDisplay(Transform canvas, IGameUIHost host) => s_registered ? GameUIBuilder.Build(canvas, host) : null;
 }
