@@ -53,7 +53,13 @@ public partial class GameScene : BaseScene, IStageMapHost, IGameUIHost
     public MovingCellItemManager movingCellItemManager;
     public Crystals CryStars;
 
-    public int currentMove;
+    /// Moves left; the display mirrors them by listening to <see cref="moves"/>.
+    public readonly ObservableValue<int> moves = new();
+    public int currentMove
+    {
+        get => moves.Value;
+        set => moves.Value = value;
+    }
     int _currentLevelNum;
     bool _gameStarted;
     bool _gameFinished;
@@ -93,6 +99,7 @@ public partial class GameScene : BaseScene, IStageMapHost, IGameUIHost
     public GamePools gamePools => GamePools.instance;
 
     int IGameUIHost.CurrentMove => currentMove;
+    ObservableValue<int> IGameUIHost.Moves => moves;
     GameState IGameUIHost.GoalState => gameState;
     bool IGameUIHost.TutorialRunning => tutorial.IsInProgress;
     public IReadOnlyList<MatchedBlock> CanMatchedBlocks => _canMatchedBlocks;
@@ -427,7 +434,6 @@ public partial class GameScene : BaseScene, IStageMapHost, IGameUIHost
         links.OnPlayBegin(gameMode);
         var level = CurrentLevel;
         currentMove = level?.limit ?? 0;
-        gameUi.SetMove(currentMove);
         gameUi.SetBoosterButtons();
 
         bool half = level != null && level.MapScroll == MapScroll.Half;

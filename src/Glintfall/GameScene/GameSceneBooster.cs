@@ -65,7 +65,6 @@ public partial class GameScene
         // Two count-ups may overlap (two "PlusMove" pieces): the last one to end closes the event.
         if (_pendingPlusMoves > 0) yield break;
         EndGameBooster();
-        gameUi.SetMove(currentMove);
         gameBoosterInputBlock = false;
     }
 

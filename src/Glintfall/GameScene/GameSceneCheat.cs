@@ -22,7 +22,6 @@ public partial class GameScene
     public void CheatAddMoves(int moves)
     {
         currentMove += moves;
-        gameUi.SetMove(currentMove);
     }
 
     public void CheatShuffle()

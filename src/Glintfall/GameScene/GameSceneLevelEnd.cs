@@ -172,7 +172,6 @@ public partial class GameScene
         _gameFinished = false;
         _gameWin = false;
         currentMove = extraMoves;
-        gameUi.SetMove(currentMove);
     }
 
     public void LoseGame()

@@ -88,7 +88,6 @@ public partial class GameScene
     {
         currentMove--;
         links.OnMoveSpent();
-        if (!isGameBoosterEvent) gameUi.SetMove(currentMove);
     }
 
     public void DestroyTile(Block block, bool playSound, bool playParticle)

@@ -1,4 +1,5 @@
 using Glintfall.Data;
+using Glintfall.Engine;
 
 namespace Glintfall.Game;
 
@@ -8,6 +9,8 @@ public interface IGameUIHost
 {
     Level CurrentLevel { get; }
     int CurrentMove { get; }
+    /// Moves left, told on every set.
+    ObservableValue<int> Moves { get; }
     GameState GoalState { get; }
     bool GameFinished { get; }
     bool MoveScrollEvents { get; }

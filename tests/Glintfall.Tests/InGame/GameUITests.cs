@@ -79,6 +79,21 @@ public class GameUITests
     }
 
     [Fact]
+    public void MovesFollowTheSceneAndALevelRestartedWithTheSameLimitShowsThemAgain()
+    {
+        using var host = InGameHost.Boot();
+        var ui = host.Ui;
+        int limit = host.Scene.currentMove;
+        host.Scene.CheatAddMoves(3);
+        Assert.Equal((limit + 3).ToString(), ui.txtMoveValue.text);
+
+        host.Scene.currentMove = limit;
+        host.Scene.ResetLevelData(true, Glintfall.Data.GameMode.Level);   // empties the text, then sets the same limit
+        host.StepSeconds(0.5f);
+        Assert.Equal(limit.ToString(), ui.txtMoveValue.text);
+    }
+
+    [Fact]
     public void GoalTargetsFollowTheListAndLeaveNoStaleStarTarget()
     {
         using var host = InGameHost.Boot();

@@ -87,7 +87,20 @@ public partial class GameUI : Component, IGameUI
     public int countdownStarts;
 
     /// The game this display shows; a display built without one follows the live game scene.
-    public IGameUIHost host;
+    public IGameUIHost host { get; private set; }
+
+    /// The scene hands itself over when it builds the display; the moves text follows its moves from then on.
+    public void SetHost(IGameUIHost gameHost)
+    {
+        host = gameHost;
+        if (host != null) host.Moves.changed += OnMovesChanged;
+    }
+
+    // A count-up on screen ends on the moves left; a value set meanwhile waits for it.
+    void OnMovesChanged(int value)
+    {
+        if (_countMove == null) SetMove(value);
+    }
 
     IGameUIHost Scene => host ?? GameScene.instance;
 

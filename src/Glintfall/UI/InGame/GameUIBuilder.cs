@@ -21,7 +21,7 @@ public static class GameUIBuilder
         var hud = root.gameObject.AddComponent<Canvas>();
         root.gameObject.AddComponent<GraphicRaycaster>();
         var ui = root.gameObject.AddComponent<GameUI>();
-        ui.host = host;
+        ui.SetHost(host);
         ui.hudCanvas = hud;
 
         BuildTopBar(ui, root);
