@@ -40,6 +40,33 @@ public class AudioTests
         Assert.False(clip.isMade);
     }
 
+    sealed class Sounding : SilentAudioOutput
+    {
+        public AudioClipData played;
+        public override bool isSilent => false;
+        public override int Play(AudioClipData clip, float volume = 1, bool loop = false, float startTime = 0)
+        {
+            played = clip;
+            return base.Play(clip, volume, loop, startTime);
+        }
+    }
+
+    [Fact]
+    public void A_sound_card_gets_the_synthesised_samples_of_a_clip_made_on_its_first_play()
+    {
+        int made = 0;
+        var clip = Glintfall.Engine.AudioClip.Deferred("beep", 2205, 1, 22050, () => { made++; return Enumerable.Repeat(0.5f, 2205).ToArray(); });
+        var output = new Sounding();
+        using var backend = new RaylibAudioBackend(output);
+        backend.Play(clip, 1, 1, false);
+        backend.Play(clip, 1, 1, false);
+        Assert.Equal(1, made);
+        Assert.Equal(0.1f, output.played.length, 3);
+        Assert.Equal((22050, 1), (output.played.sampleRate, output.played.channels));
+        Assert.Equal(44 + 2205 * 2, output.played.bytes.Length);
+        Assert.Equal((short)(0.5f * 32767), BitConverter.ToInt16(output.played.bytes, 44));
+    }
+
     [Fact]
     public void Damaged_files_have_no_length_and_still_play_silently()
     {

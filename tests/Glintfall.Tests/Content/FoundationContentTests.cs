@@ -54,6 +54,22 @@ public class FoundationContentTests : IDisposable
     }
 
     [Fact]
+    public void Every_registered_clip_is_only_made_when_read_and_its_length_is_that_of_its_synthesised_samples()
+    {
+        var clips = Glintfall.Content.Audio.GameSounds.EffectNames.Select(n => Glintfall.Content.Audio.GameSounds.EffectFolder + n)
+            .Concat(Glintfall.Content.Audio.GameSounds.MusicNames.Select(n => Glintfall.Content.Audio.GameSounds.MusicFolder + n))
+            .Select(path => (path, clip: Resources.Load<AudioClip>(path))).ToList();
+        Assert.All(clips, c => Assert.False(c.clip.isMade, c.path));
+        var lengths = clips.Select(c => c.clip.length).ToList();
+        for (int i = 0; i < clips.Count; i++)
+        {
+            var (path, clip) = clips[i];
+            Assert.True(clip.data.Length > 0, path);
+            Assert.Equal(clip.data.Length / (float)clip.frequency, lengths[i], 5);
+        }
+    }
+
+    [Fact]
     public void EveryKitSpriteResolves()
     {
         var kit = new[]
