@@ -74,7 +74,7 @@ public static class CellArt
         for (int digit = 0; digit <= 9; digit++)
         {
             int dg = digit;
-            yield return (GamePath + $"Number/block_num{digit:D2}", cv => SkiaKit.Text(cv, dg.ToString(), Size * 0.5f, Size * 0.56f, Size * 0.5f, SKColors.White, new SKColor(0x40, 0x10, 0x10), Size * 0.07f));
+            yield return (GamePath + $"Number/block_num{digit:D2}", cv => SkiaKit.Text(cv, dg.ToString(), Size * (0.5f + k_WaveNumberShift), Size * (0.56f + k_WaveNumberShift), Size * 0.5f, SKColors.White, new SKColor(0x40, 0x10, 0x10), Size * 0.07f));
         }
         for (int tile = 0; tile < 16; tile++)
         {
@@ -123,15 +123,17 @@ public static class CellArt
     public static void MarkIcon(SKCanvas c, string mark)
     {
         // Drawn a little smaller towards the lower right, leaving the top left to the colour glyph.
-        // The multi-wave ring stays round the wave number, which sits at the block's centre.
-        float pivot = mark == "ArcadeNuClear" ? Size * 0.36f : Size * 0.96f;
         c.Save();
-        c.Scale(k_MarkScale, k_MarkScale, pivot, pivot);
+        c.Scale(k_MarkScale, k_MarkScale, Size * k_MarkPivot, Size * k_MarkPivot);
         MarkShape(c, mark);
         c.Restore();
     }
 
     const float k_MarkScale = 0.84f;
+    const float k_MarkPivot = 0.96f;
+    /// The wave number is shown at 0.6 of a block's size over the block's centre; drawn this far off its
+    /// own centre it lands in the middle of the multi-wave ring.
+    const float k_WaveNumberShift = (k_MarkPivot + k_MarkScale * (0.56f - k_MarkPivot) - 0.5f) / 0.6f;
 
     static void MarkShape(SKCanvas c, string mark)
     {
