@@ -48,12 +48,7 @@ public partial class GameScene
     {
         if (_recheckingPlusMoves) yield break;
         _recheckingPlusMoves = true;
-        float waited = 0;
-        while (PlusMovePending && waited < k_SettleTimeOut)
-        {
-            yield return null;
-            waited += Time.deltaTime;
-        }
+        yield return new TimedWait(() => PlusMovePending, k_SettleTimeOut);
         _recheckingPlusMoves = false;
         if (!_destroyingBlocks) CheckEndGame();
     }
@@ -75,15 +70,7 @@ public partial class GameScene
 
     bool BoardBusy => _destroyingBlocks || movingCellItemManager.ExistAllCheckMovingCellItems();
 
-    IEnumerator WaitWhileTimed(Func<bool> busy)
-    {
-        float waited = 0;
-        while (busy() && waited < k_SettleTimeOut)
-        {
-            yield return new WaitForSeconds(k_SettleStep);
-            waited += k_SettleStep;
-        }
-    }
+    static TimedWait WaitWhileTimed(Func<bool> busy) => new(busy, k_SettleTimeOut, k_SettleStep);
 
     public IEnumerator GameWinAsync()
     {

@@ -18,6 +18,11 @@ public partial class GameScene
     /// The number of turns finished since the scene started; the test host and the play tool wait on it.
     public int finishedTurns;
 
+    // One wait and two conditions for every turn: a turn waits for its flights without garbage.
+    readonly TimedWait _flightWait = new();
+    MatchedBlock _turnGroup;
+    Func<bool> _trailsFlying, _crystalsMoving;
+
     public IEnumerator DestroyMatchedBlockAsync(Block block)
     {
         _destroyingBlocks = true;
@@ -33,12 +38,10 @@ public partial class GameScene
         CheckSmartMatchStep2();
         gameState.RecheckGoalAmounts(stageMap);
 
-        float waited = 0;
-        while (g.trails.Count > 0 && waited < k_FlightTimeOut)
-        {
-            yield return null;
-            waited += Time.deltaTime;
-        }
+        _turnGroup = g;
+        _trailsFlying ??= () => _turnGroup.trails.Count > 0;
+        yield return _flightWait.Restart(_trailsFlying, k_FlightTimeOut);
+        _turnGroup = null;
         g.CompleteTrails();
 
         for (int pass = 0; postDestroyBlocks.Count > 0; pass++)
@@ -57,12 +60,8 @@ public partial class GameScene
         {
             CryStars.InitCryStars(stageMap);
             CryStars.MoveCrystals();
-            waited = 0;
-            while (CryStars.IsMoveCrystals() && waited < k_FlightTimeOut)
-            {
-                yield return null;
-                waited += Time.deltaTime;
-            }
+            _crystalsMoving ??= () => CryStars.IsMoveCrystals();
+            yield return _flightWait.Restart(_crystalsMoving, k_FlightTimeOut);
         }
 
         ApplyGravity(stageMap);

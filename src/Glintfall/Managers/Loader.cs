@@ -277,18 +277,8 @@ public class Loader : BaseScene
         while (GetPopupCount() > 0 || !_isCompleteLoading)
             yield return new WaitForEndOfFrame();
 
-        float timer = 0;
-        while (Reachable && !_isCompleteCallbackInappModule && timer < k_AnswerWait)
-        {
-            yield return new WaitForEndOfFrame();
-            timer += Time.deltaTime;
-        }
-        timer = 0;
-        while (Reachable && !_isCompeltedConsentInfo && timer < k_AnswerWait)
-        {
-            yield return new WaitForEndOfFrame();
-            timer += Time.deltaTime;
-        }
+        yield return new TimedWait(() => Reachable && !_isCompleteCallbackInappModule, k_AnswerWait);
+        yield return new TimedWait(() => Reachable && !_isCompeltedConsentInfo, k_AnswerWait);
         CompleteServiceCheck();
     }
 

@@ -38,6 +38,30 @@ public class RoutineTests
         Assert.Equal(new[] { "child", "child end@1", "after nested@1", "child", "child end@2", "after started@2", "until@4" }, log);
     }
 
+    [Theory]
+    // busy for (frames), limit (s), step (s) -> frame the routine goes on, timed out
+    [InlineData(-1, 1f, 0f, 0, false)]     // never busy: no wait, not even a frame
+    [InlineData(10, 1f, 0f, 10, false)]    // ends the frame the condition clears
+    [InlineData(1000, 0.5f, 0f, 30, true)] // gives up at the limit
+    [InlineData(1000, 1f, 0.25f, 60, true)]
+    [InlineData(20, 1f, 0.25f, 30, false)] // checked every step, not every frame
+    public void A_timed_wait_goes_on_when_its_condition_clears_or_its_limit_passes(int busyFrames, float limit, float step, int resumedAt, bool timedOut)
+    {
+        using var host = EngineTestHost.Create();
+        var r = new GameObject("r").AddComponent<Runner>();
+        int start = Time.frameCount, resumed = -1;
+        var wait = new TimedWait();
+        IEnumerator Routine()
+        {
+            yield return wait.Restart(() => Time.frameCount - start < busyFrames, limit, step);
+            resumed = Time.frameCount - start;
+        }
+        r.StartCoroutine(Routine());
+        host.Step(120);
+        Assert.Equal(resumedAt, resumed);
+        Assert.Equal(timedOut, wait.TimedOut);
+    }
+
     [Fact]
     public void Stopping_one_or_all_routines_and_waiting_on_a_scene_load()
     {
