@@ -341,6 +341,8 @@ public class FirstHourWindowTests
 
             Click(Find("BtnPlay"));
             Assert.True(RunUntil(() => GameScene.instance != null && Settled && Top == null && BoardIdle(GameScene.instance), 60 * 30), "Play did not reach the game");
+            // the loading view fades out over the first moments of the level
+            w.Frames(120);
             Shot("game-level-2");
             GameDoors();
             SettingsDoors();
