@@ -24,6 +24,15 @@ public static class ContentCost
         Step("ui sprites", Glintfall.Content.Ui.UiSprites.Register);
         Step("sounds", Glintfall.Content.Audio.GameSounds.Register);
         Step("board content", Glintfall.Game.BoardContent.Register);
+        if (!args.Contains("--scene")) return 0;
+        Glintfall.Managers.GameScenes.Register();
+        Step("pools", Glintfall.Tests.TestHost.GamePoolsSetUp.EnsurePools);
+        Step("in-game resources", Glintfall.Managers.ResourcesManager.LoadIngameResources);
+        Glintfall.Game.GameScene scene = null;
+        var links = new Glintfall.Game.NullGameSceneLinks { level = Glintfall.Tests.TestHost.LevelSource.Load(1), selectLevelNumber = 1 };
+        Step("game scene build", () => scene = Glintfall.Game.GameSceneTemplate.Build(links));
+        Step("level start", () => scene.OnCompleteLoading(Glintfall.Game.GameSceneTemplate.k_SceneName));
+        Step("first frame", () => EngineLoop.Step());
         return 0;
     }
 }
