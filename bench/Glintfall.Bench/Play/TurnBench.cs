@@ -57,12 +57,19 @@ public static class TurnBench
         {
             host.StepSeconds(4); // past the hint
             host.Step(600);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
-            host.Step(600);
-            sw.Stop();
-            idleBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
-            if (print) Console.WriteLine($"idle frame of the full 9x9 scene (views, pools): {sw.Elapsed.TotalMilliseconds / 600 * 1000:F1} us, {idleBytes:F0} bytes allocated per frame");
+            // three blocks of ten seconds; the least is the steady idle frame (a one-off, such as the
+            // hint showing again, lands in one block only)
+            idleBytes = double.MaxValue;
+            var sw = new Stopwatch();
+            for (int k = 0; k < 3; k++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                sw.Restart();
+                host.Step(600);
+                sw.Stop();
+                idleBytes = Math.Min(idleBytes, (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0);
+            }
+            if (print) Console.WriteLine($"idle frame of the full 9x9 scene (views, pools): {sw.Elapsed.TotalMilliseconds / 600 * 1000:F1} us, {idleBytes:F2} bytes allocated per frame (least of three 10 s blocks)");
         }
 
         int[] counts = { 1, 2, 4, 8 };
