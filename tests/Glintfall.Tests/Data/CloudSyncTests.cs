@@ -246,6 +246,35 @@ public class CloudSyncTests
     }
 
     [Fact]
+    public void AGuestPurchaseFollowsThePlayerIntoTheAccountTheySignInTo()
+    {
+        var (f, cloud) = Returning(0);
+        using var _ = f;
+        LocalData.Inventory.PaidCoins = 50;
+        DataSyncSystem.SaveAll(false); // this device already holds the account's store
+        SecurityDataStore.Uninitialize();
+
+        DataLinks.getHostedUserId = () => null;
+        LocalData.ClearData();
+        f.Start("guest-id");
+        DataLinks.getPurchaseTransactionId = () => "T-guest";
+        LocalData.PurchaseItems("gold_01_gf");
+        Assert.Equal(900, LocalData.Inventory.PaidCoins);
+
+        DataLinks.getHostedUserId = () => k_Hosted;
+        LocalData.User.ChangeUserId(k_Hosted);
+        Assert.Equal(950, LocalData.Inventory.PaidCoins); // the account's records, with the purchase made again
+
+        cloud.Node = FakeCloud.Copy(k_Hosted, 30, 9, paidCoins: 50);
+        DataSyncSystem.LoadDB(true);
+        f.host.StepUntil(() => !DataSyncSystem.Lock);
+        Assert.Equal((30, 950), (LocalData.User.CurrentLevelNum, LocalData.Inventory.PaidCoins));
+        Assert.True(PurchaseCredits.Contains("T-guest"));
+        f.Restart(k_Hosted);
+        Assert.Equal(950, LocalData.Inventory.PaidCoins);
+    }
+
+    [Fact]
     public void ACopyReadForAnotherAccountIsDroppedAndTheNewAccountIsRead()
     {
         var (f, cloud) = Returning(5);

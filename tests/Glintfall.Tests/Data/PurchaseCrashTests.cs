@@ -55,17 +55,7 @@ public class PurchaseCrashTests(Xunit.Abstractions.ITestOutputHelper output)
 
     static (List<string> lines, bool killed) Run(string dir, int killAt, int rounds)
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { typeof(SaveChildProgram).Assembly.Location, "buy-child", dir, killAt.ToString(), rounds.ToString() })
-            start.ArgumentList.Add(arg);
-        using var child = Process.Start(start)!;
+        using var child = SaveChildProgram.Start("buy-child", dir, killAt.ToString(), rounds.ToString());
         var errors = child.StandardError.ReadToEndAsync();
         var lines = new List<string>();
         while (child.StandardOutput.ReadLine() is { } line) lines.Add(line);

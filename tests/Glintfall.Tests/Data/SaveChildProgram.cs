@@ -27,6 +27,22 @@ public static class SaveChildProgram
         return 2;
     }
 
+    /// Starts this assembly as a child process in one of the modes above, its output redirected.
+    public static Process Start(params string[] args)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
+        var start = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(SaveChildProgram).Assembly.Location);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
+    }
+
     static int SaveLoop(string folder, string user)
     {
         PlayerPrefs.Open(Path.Combine(folder, "child-prefs.json"));

@@ -177,17 +177,7 @@ public class StoreTests
     /// save it reported.
     static int RunChildAndKill(string folder, string user, int saves)
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { typeof(SaveChildProgram).Assembly.Location, "save-child", folder, user })
-            start.ArgumentList.Add(arg);
-        using var child = Process.Start(start)!;
+        using var child = SaveChildProgram.Start("save-child", folder, user);
         var last = 0;
         var seen = 0;
         try
