@@ -36,7 +36,7 @@ public class AccountDeleteNotiPopup : Popup
 
     void CloseWithSound()
     {
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         Close();
     }
 }

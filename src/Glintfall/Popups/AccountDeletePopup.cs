@@ -64,7 +64,7 @@ public class AccountDeletePopup : Popup
     public void OnClickOk()
     {
         if (isClosing) return;
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         if (!IsDeleteCondition()) return;
         if (!AccountLinks.isOnline())
         {
@@ -79,7 +79,7 @@ public class AccountDeletePopup : Popup
 
     public void OnClickCancel()
     {
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         Close();
     }
 

@@ -120,7 +120,7 @@ public class AccountInfoPopup : Popup
 
     public void OnClickCopyID()
     {
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         Clipboard.text = AccountLinks.userId();
         copyInfo.SetActive(true);
         if (_copied != null) StopCoroutine(_copied);
@@ -137,7 +137,7 @@ public class AccountInfoPopup : Popup
     public void OnClickSaveData()
     {
         if (Busy) return;
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         if (!AccountLinks.isOnline())
         {
             AccountDialogs.Dialog(parentScene, AccountTextIds.NoNetwork);
@@ -178,7 +178,7 @@ public class AccountInfoPopup : Popup
     public void OnClickClose()
     {
         if (_waitCallback || (parentScene != null && parentScene.OpeningPopup()) || isClosing) return;
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         Close();
     }
 
@@ -191,18 +191,18 @@ public class AccountInfoPopup : Popup
     public void OnClickLinkAccount()
     {
         if (isClosing) return;
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         parentScene?.OpenPopup<AccountLinkPopup>(AccountLinkPopup.k_Path, p => p.LoadData());
     }
 
-    public void OnClickLinkedInGoogle() => AccountDialogs.Click();
+    public void OnClickLinkedInGoogle() => UIKit.PlayClick();
 
-    public void OnClickLinkedInApple() => AccountDialogs.Click();
+    public void OnClickLinkedInApple() => UIKit.PlayClick();
 
     public void OnClickLogout()
     {
         if (isClosing) return;
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         var textId = AccountLinks.isAnonymous() ? AccountTextIds.LogoutGuest : AccountTextIds.LogoutLinked;
         parentScene?.OpenPopup<CommonPopup>(CommonPopup.k_Path, p =>
         {
@@ -214,7 +214,7 @@ public class AccountInfoPopup : Popup
     public void OnClickDeleteAccount()
     {
         if (isClosing) return;
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         parentScene?.OpenPopup<AccountDeletePopup>(AccountDeletePopup.k_Path);
     }
 }

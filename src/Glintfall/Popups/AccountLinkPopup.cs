@@ -56,7 +56,7 @@ public class AccountLinkPopup : Popup
     public void OnClickGoogleLogin()
     {
         if (isClosing) return;
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         if (!AccountLinks.isOnline())
         {
             AccountDialogs.Dialog(parentScene, AccountTextIds.NoNetwork);
@@ -68,7 +68,7 @@ public class AccountLinkPopup : Popup
     public void OnClickAppleLogin()
     {
         if (isClosing) return;
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         if (!AccountLinks.isOnline()) AccountDialogs.Dialog(parentScene, AccountTextIds.NoNetwork);
         else if (AccountLinks.isDeviceGameCenterLoggedIn()) StartSignIn();
         else AccountDialogs.Dialog(parentScene, AccountTextIds.NoDeviceLogin);
@@ -108,7 +108,7 @@ public class AccountLinkPopup : Popup
 
     public void OnClickClose()
     {
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         Close();
     }
 }

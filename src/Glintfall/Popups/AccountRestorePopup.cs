@@ -66,7 +66,7 @@ public class AccountRestorePopup : Popup
     public void OnClickPlay()
     {
         if (isClosing) return;
-        AccountDialogs.Click();
+        UIKit.PlayClick();
         if (!AccountLinks.isOnline())
         {
             AccountDialogs.Dialog(parentScene, AccountTextIds.NoNetwork);

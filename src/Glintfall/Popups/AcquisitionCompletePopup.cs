@@ -62,7 +62,7 @@ public class AcquisitionCompletePopup : Popup
     public void OnClickConfirm()
     {
         if (isClosing) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         LocalData.RaiseClosePurchaseCostume(_bgId);
         Close();
     }

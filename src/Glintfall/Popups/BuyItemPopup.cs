@@ -130,7 +130,7 @@ public class BuyItemPopup : Popup
     void BuySlot(int slot)
     {
         if (Busy) return;
-        Click();
+        UIKit.PlayClick();
         var price = Price(_boosterType, slot);
         if (price > 0 && LocalData.Inventory.Coins >= price)
         {
@@ -152,7 +152,7 @@ public class BuyItemPopup : Popup
     public void OnClickWatchAd()
     {
         if (Busy) return;
-        Click();
+        UIKit.PlayClick();
         if (!LobbyLinks.IsRewardedAdReady)
         {
             LobbyLinks.NoVideoDialog(parentScene);
@@ -195,14 +195,14 @@ public class BuyItemPopup : Popup
 
     public void OnClickPurchaseDetailGuide()
     {
-        Click();
+        UIKit.PlayClick();
         ShopPopup.OpenPurchaseGuide(parentScene);
     }
 
     public void OnClickPurchaseInfo()
     {
         if (Busy) return;
-        Click();
+        UIKit.PlayClick();
         Application.OpenURL(ApplicationTable.VantrelRefundKrURL);
     }
 
@@ -218,5 +218,4 @@ public class BuyItemPopup : Popup
         base.OnBackPressed();
     }
 
-    static void Click() => SoundManager.instance?.PlaySound("click_button", false);
 }

@@ -109,21 +109,21 @@ public class ChallengeModePopup : BannerHidingPopup
     public void OnClickDailyQuest()
     {
         if (clickedWatchAd) return;
-        Click();
+        UIKit.PlayClick();
         SetDailyQuestTab();
     }
 
     public void OnClickEndlessMode()
     {
         if (clickedWatchAd) return;
-        Click();
+        UIKit.PlayClick();
         SetEndlessModeTab();
     }
 
     public void OnClickInfo()
     {
         if (clickedWatchAd) return;
-        Click();
+        UIKit.PlayClick();
         var (hours, minutes) = LobbyLinks.ResetTime(Utils.GetUtcNow(), TimeZoneInfo.Local);
         LobbyLinks.Dialog(parentScene, LobbyTextIds.ResetTime, hours, minutes);
     }
@@ -131,7 +131,7 @@ public class ChallengeModePopup : BannerHidingPopup
     public void OnClickClose()
     {
         if (clickedWatchAd || isClosing) return;
-        Click();
+        UIKit.PlayClick();
         CloseToLadder();
     }
 
@@ -168,5 +168,4 @@ public class ChallengeModePopup : BannerHidingPopup
         Close();
     }
 
-    internal static void Click() => SoundManager.instance?.PlaySound("click_button", false);
 }

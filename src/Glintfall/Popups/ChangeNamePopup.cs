@@ -83,7 +83,7 @@ public class ChangeNamePopup : Popup
             Close();
             return;
         }
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         inputField.interactable = false;
         try
         {

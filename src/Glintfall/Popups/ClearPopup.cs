@@ -263,7 +263,7 @@ public class ClearPopup : Popup
     public void OnClickNext()
     {
         if (_leaving || _goldRoutineStarted) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         if (_earnGold != 0) StartGoldRoutine();
         else
         {
@@ -300,7 +300,7 @@ public class ClearPopup : Popup
     public void OnClickWathAd()
     {
         if (_leaving || _goldRoutineStarted) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         var ads = QNPlatform.Ads;
         if (ads == null || !ads.IsRewardedVideoAvailable())
         {
@@ -335,7 +335,7 @@ public class ClearPopup : Popup
     public void OnClickCostumeShop()
     {
         if (_leaving || _goldRoutineStarted) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         InGameLinks.openBackgroundShop();
     }
 }

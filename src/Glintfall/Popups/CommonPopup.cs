@@ -75,7 +75,7 @@ public class CommonPopup : Popup
     {
         if (_answered || isClosing) return;
         _answered = true;
-        if (sound) SoundManager.instance?.PlaySound("click_button", false);
+        if (sound) UIKit.PlayClick();
         answer.Invoke();
         Close();
     }

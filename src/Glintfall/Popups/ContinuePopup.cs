@@ -129,7 +129,7 @@ public class ContinuePopup : Popup
     public void OnClickClose()
     {
         if (Busy) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         CloseContinuePopup();
     }
 
@@ -164,7 +164,7 @@ public class ContinuePopup : Popup
         if (Busy) return;
         _done = true;
         SoundManager.instance?.StopLoopSound();
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         startTimer = false;
         if (LocalData.Inventory.Coins >= Price)
         {
@@ -195,7 +195,7 @@ public class ContinuePopup : Popup
     {
         if (Busy) return;
         SoundManager.instance?.StopLoopSound();
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         var ads = QNPlatform.Ads;
         if (ads == null || !ads.IsRewardedVideoAvailable())
         {

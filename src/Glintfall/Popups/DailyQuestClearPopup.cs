@@ -76,7 +76,7 @@ public class DailyQuestClearPopup : Popup
     public void OnClickClaim()
     {
         if (_clickedWatchAd || _claimProcess || isClosing) return;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         ClaimProcess();
     }
 
@@ -99,7 +99,7 @@ public class DailyQuestClearPopup : Popup
     public void OnClickWatchAd()
     {
         if (_clickedWatchAd || _claimProcess || isClosing) return;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         if (!LobbyLinks.IsRewardedAdReady)
         {
             LobbyLinks.NoVideoDialog(parentScene);

@@ -79,7 +79,7 @@ public class EndlessModeResultPopup : Popup
     {
         if (_chosen || isClosing) return;
         _chosen = true;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         onClose.AddListener(() => LobbyLinks.StartMode(GameMode.EndlessMode));
         Close();
     }
@@ -88,7 +88,7 @@ public class EndlessModeResultPopup : Popup
     {
         if (_chosen || isClosing) return;
         _chosen = true;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         var scene = parentScene;
         onClose.AddListener(() => scene?.OpenPopup<ChallengeModePopup>(ChallengeModePopup.k_Path, p => p.LoadData(ChallengeModePopup.ChallengeModeType.EndlessMode)));
         Close();

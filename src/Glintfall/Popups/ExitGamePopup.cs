@@ -24,13 +24,13 @@ public class ExitGamePopup : Popup
 
     public void OnClickYes()
     {
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         Application.Quit();
     }
 
     public void OnClickNo()
     {
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         Close();
     }
 }

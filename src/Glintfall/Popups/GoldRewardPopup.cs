@@ -185,7 +185,7 @@ public class GoldRewardPopup : BannerHidingPopup
     public void OnClickClaim()
     {
         if (_clickedWatchAd || _state != State.ReadyToOpen) return;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         _ad.Cancel();
         UpdateState(State.Opening);
         LocalData.RewardsBox.ClaimRewardBox(false);
@@ -194,7 +194,7 @@ public class GoldRewardPopup : BannerHidingPopup
     public void OnClickWatchAd()
     {
         if (_clickedWatchAd || isClosing || _state != State.ReadyToOpen) return;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         if (!LobbyLinks.IsRewardedAdReady)
         {
             LobbyLinks.NoVideoDialog(parentScene);
@@ -237,7 +237,7 @@ public class GoldRewardPopup : BannerHidingPopup
     public void OnClickConfirm()
     {
         if (_clickedWatchAd || isClosing) return;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         Close();
     }
 

@@ -47,7 +47,7 @@ public class LanguageSelectPopup : Popup
     public void OnClickOk()
     {
         if (isClosing) return;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         if (selectLanguaeIndex != (int)LocalizationManager.Language && selectLanguaeIndex is >= 0 and < k_LanguageCount)
             LocalizationManager.Language = (LangKind)selectLanguaeIndex;
         Close();
@@ -56,7 +56,7 @@ public class LanguageSelectPopup : Popup
     public void OnClickCancel()
     {
         if (isClosing) return;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         Close();
     }
 }

@@ -53,7 +53,7 @@ public class LastLeaderboardPopup : Popup
 
     public void OnClickConfirm()
     {
-        LeaderBoardPopup.Click();
+        UIKit.PlayClick();
         Close();
     }
 }

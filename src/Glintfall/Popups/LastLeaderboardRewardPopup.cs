@@ -153,7 +153,7 @@ public class LastLeaderboardRewardPopup : Popup
     public void OnClickClaim()
     {
         if (_state != State.LastInfo || _claimed || isClosing) return;
-        LeaderBoardPopup.Click();
+        UIKit.PlayClick();
         if (Application.internetReachability == NetworkReachability.NotReachable)
         {
             Message(RankingTextIds.RequestFailed);
@@ -190,7 +190,7 @@ public class LastLeaderboardRewardPopup : Popup
     public void OnClickConfirm()
     {
         if (isClosing) return;
-        LeaderBoardPopup.Click();
+        UIKit.PlayClick();
         Close();
     }
 

@@ -159,33 +159,32 @@ public class LeaderBoardPopup : BannerHidingPopup
 
     public void OnClickWeekly()
     {
-        Click();
+        UIKit.PlayClick();
         SetWeeklyTab();
     }
 
     public void OnClickOverall()
     {
-        Click();
+        UIKit.PlayClick();
         SetOverallTab();
     }
 
     public void OnClickInfo()
     {
-        Click();
+        UIKit.PlayClick();
         parentScene?.OpenPopup<LeaderBoardRewardInfoPopup>(LeaderBoardRewardInfoPopup.k_Path, p => p.LoadData());
     }
 
     public void OnClickChangeName()
     {
-        Click();
+        UIKit.PlayClick();
         parentScene?.OpenPopup<Popup>(ChangeNamePopup.k_Path);
     }
 
     public void OnClickClose()
     {
-        Click();
+        UIKit.PlayClick();
         Close();
     }
 
-    internal static void Click() => SoundManager.instance?.PlaySound("click_button", false);
 }

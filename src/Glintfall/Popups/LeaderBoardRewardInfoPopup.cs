@@ -90,7 +90,7 @@ public class LeaderBoardRewardInfoPopup : Popup
 
     public void OnClickClose()
     {
-        LeaderBoardPopup.Click();
+        UIKit.PlayClick();
         Close();
     }
 }

@@ -106,7 +106,7 @@ public class LevelSelectPopup : BannerHidingPopup
 
     public void OnClickMove()
     {
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         var reached = LocalData.User.CurrentLevelNum;
         var (textId, number) = MoveAnswer(inputField.text, reached, GameConfig.max_level);
         if (textId == null && UILevelItem.Select(number)) return;
@@ -131,7 +131,7 @@ public class LevelSelectPopup : BannerHidingPopup
     public void OnClickClose()
     {
         if (isClosing) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         var scene = parentScene;
         onClose.AddListener(() => PopupLinks.openSettings(scene ?? BaseScene.Instance));
         Close();

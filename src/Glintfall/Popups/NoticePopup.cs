@@ -75,7 +75,7 @@ public class NoticePopup : Popup
     public void OnClickOk()
     {
         if (isClosing) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         var action = _action;
         if (action != null) onClose.AddListener(() => action());
         Close();

@@ -30,7 +30,7 @@ public class PurchaseCompletePopup : Popup
     public void OnClickConfirm()
     {
         if (isClosing) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         Close();
     }
 

@@ -44,7 +44,7 @@ public class ReStartPopup : Popup
     public void OnClickNo()
     {
         if (_answered || isClosing) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         Close();
     }
 
@@ -52,7 +52,7 @@ public class ReStartPopup : Popup
     {
         if (_answered || isClosing) return;
         _answered = true;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         var scene = GameScene.instance;
         scene?.LoseGame();
         scene?.ResetLevelData(true, GameScene.GamePlayMode);
@@ -62,7 +62,7 @@ public class ReStartPopup : Popup
     public void OnClickWatchAd()
     {
         if (_answered || isClosing) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         var ads = QNPlatform.Ads;
         if (ads == null || !ads.IsRewardedVideoAvailable())
         {

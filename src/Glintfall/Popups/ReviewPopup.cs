@@ -29,13 +29,13 @@ public class ReviewPopup : Popup
 
     public void OnClickLater()
     {
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         Close();
     }
 
     public void OnClickRightNow()
     {
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         Application.OpenURL(ApplicationTable.StoreRateURL);
         Close();
     }

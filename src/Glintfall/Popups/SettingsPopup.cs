@@ -110,14 +110,13 @@ public class SettingsPopup : Popup
         disable.SetActive(!on);
     }
 
-    static void Click() => ChallengeModePopup.Click();
 
     public void OnClickSFX()
     {
         if (SoundManager.instance != null) SoundManager.instance.ToggleSFX();
         else GameConfig.SettingSFXEnabled = !GameConfig.SettingSFXEnabled;
         // Heard only when the effects are now on.
-        if (GameConfig.SettingSFXEnabled) Click();
+        if (GameConfig.SettingSFXEnabled) UIKit.PlayClick();
         UpdateUI();
     }
 
@@ -125,13 +124,13 @@ public class SettingsPopup : Popup
     {
         if (SoundManager.instance != null) SoundManager.instance.ToggleBGM();
         else GameConfig.SettingBGMEnabled = !GameConfig.SettingBGMEnabled;
-        Click();
+        UIKit.PlayClick();
         UpdateUI();
     }
 
     public void OnClickVibrate()
     {
-        Click();
+        UIKit.PlayClick();
         if (!Haptics.supported) return;
         GameConfig.SettingVibrateEnabled = !GameConfig.SettingVibrateEnabled;
         if (GameConfig.SettingVibrateEnabled) Haptics.Impact(HapticType.Success);
@@ -141,28 +140,28 @@ public class SettingsPopup : Popup
     public void OnClickLevel()
     {
         if (isClosing) return;
-        Click();
+        UIKit.PlayClick();
         onClose.AddListener(() => PopupLinks.openLevelSelect());
         Close();
     }
 
-    public void OnClickShop() { Click(); PopupLinks.openShop(); }
+    public void OnClickShop() { UIKit.PlayClick(); PopupLinks.openShop(); }
 
     public void OnClickLanguage()
     {
-        Click();
+        UIKit.PlayClick();
         parentScene?.OpenPopup<LanguageSelectPopup>(LanguageSelectPopup.k_Path, p => p.LoadData());
     }
 
-    public void OnClickAccountInfo() { Click(); PopupLinks.openAccountInfo(); }
-    public void OnClickReview() { Click(); Application.OpenURL(ApplicationTable.StoreRateURL); }
-    public void OnClickHelp() { Click(); Application.OpenURL(ApplicationTable.ContactUsURL); }
-    public void OnClickFacebook() { Click(); Application.OpenURL(ApplicationTable.MetaFanPage); }
-    public void OnClickEUGDPR() { Click(); QNPlatform.Ads?.ShowPrivacyOptionsForm(); }
+    public void OnClickAccountInfo() { UIKit.PlayClick(); PopupLinks.openAccountInfo(); }
+    public void OnClickReview() { UIKit.PlayClick(); Application.OpenURL(ApplicationTable.StoreRateURL); }
+    public void OnClickHelp() { UIKit.PlayClick(); Application.OpenURL(ApplicationTable.ContactUsURL); }
+    public void OnClickFacebook() { UIKit.PlayClick(); Application.OpenURL(ApplicationTable.MetaFanPage); }
+    public void OnClickEUGDPR() { UIKit.PlayClick(); QNPlatform.Ads?.ShowPrivacyOptionsForm(); }
 
     public void OnClickAchievements()
     {
-        Click();
+        UIKit.PlayClick();
         if (QNPlatform.auth != null && QNPlatform.auth.IsGameCenterAuthorized) QNPlatform.Achievements?.ShowAchievements();
         else LobbyLinks.Dialog(parentScene, LobbyTextIds.NeedGamesService);
     }
@@ -170,7 +169,7 @@ public class SettingsPopup : Popup
     public void OnClickRewards()
     {
         if (isClosing || _isLoading || (parentScene != null && parentScene.OpeningPopup())) return;
-        Click();
+        UIKit.PlayClick();
         if (!LobbyLinks.IsOnline)
         {
             LobbyLinks.Dialog(parentScene, LobbyTextIds.NoNetwork);
@@ -213,7 +212,7 @@ public class SettingsPopup : Popup
     public void OnClickClose()
     {
         if (!CanClose()) return;
-        Click();
+        UIKit.PlayClick();
         Close();
     }
 

@@ -93,37 +93,37 @@ public class ShopPopup : BannerHidingPopup
 
     public void OnClickInapShowTap()
     {
-        Click();
+        UIKit.PlayClick();
         LoadTab(ShopTab.Inapp);
     }
 
     public void OnClickBgShopTap()
     {
-        Click();
+        UIKit.PlayClick();
         LoadTab(ShopTab.Background);
     }
 
     public void OnClickViewOdds()
     {
-        Click();
+        UIKit.PlayClick();
         Application.OpenURL(ApplicationTable.VantrelProbabilityGuide);
     }
 
     public void OnClickPurchaseInfo()
     {
-        Click();
+        UIKit.PlayClick();
         Application.OpenURL(ApplicationTable.VantrelRefundKrURL);
     }
 
     public void OnClickPurchaseDetailGuide()
     {
-        Click();
+        UIKit.PlayClick();
         OpenPurchaseGuide(parentScene);
     }
 
     public void OnClickClose()
     {
-        Click();
+        UIKit.PlayClick();
         Close();
     }
 
@@ -138,5 +138,4 @@ public class ShopPopup : BannerHidingPopup
             .AppendLine(TextData.GetText(ShopTextIds.PurchaseGuideBody))
             .ToString();
 
-    internal static void Click() => SoundManager.instance?.PlaySound("click_button", false);
 }

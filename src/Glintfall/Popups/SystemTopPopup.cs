@@ -52,7 +52,7 @@ public class SystemTopPopup : Component
     {
         if (_answered) return;
         _answered = true;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         answer.Invoke();
         BaseScene.Instance?.CloseSystemTopPopup();
     }

@@ -36,13 +36,13 @@ public class UserRestrictPopup : Popup
 
     public void OnClickCopyUserID()
     {
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         Clipboard.text = txtId.text;
     }
 
     public void OnClickCustomerService()
     {
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         Application.OpenURL(LocalizationManager.Language == LangKind.Korea ? ApplicationTable.UserRestrictURL_KR : ApplicationTable.UserRestrictURL);
     }
 

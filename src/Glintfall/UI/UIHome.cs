@@ -82,7 +82,7 @@ public class UIHome : Component
 
     public void OnClickLevel()
     {
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         if (HomeScene.instance != null) HomeScene.instance.LoadGameScene(GameMode.Level);
     }
 
@@ -91,7 +91,7 @@ public class UIHome : Component
 
     void OpenChallenge(int tab)
     {
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         Lobby.LobbyLinks.openChallengeModePopup(tab);
     }
 

@@ -27,8 +27,8 @@ namespace Glintfall.UI;
 ///   Badge       UIKit.Badge(parent, pos)                     red notification dot (a count label inside)
 ///   PopupFrame  UIKit.PopupFrame(root, size, titleId)        standard popup body: panel + title
 ///
-/// Buttons do not play a sound unless asked (clickSound: true): popup handlers play
-/// "click_button" themselves where the game wants it.
+/// Buttons do not play a sound unless asked (clickSound: true): popup handlers play the click
+/// themselves (UIKit.PlayClick) where the game wants it.
 public static class UIKit
 {
     // Sprite names of the kit (drawn at start-up by the content project).
@@ -288,9 +288,14 @@ public static class UIKit
         return button;
     }
 
+    public const string k_ClickSound = "click_button";
+
+    /// The one button click of the game.
+    public static void PlayClick() => SoundManager.instance?.PlaySound(k_ClickSound, false);
+
     static void Wire(Button button, Action onClick, bool clickSound)
     {
-        if (clickSound) button.onClick.AddListener(() => SoundManager.instance?.PlaySound("click_button", false));
+        if (clickSound) button.onClick.AddListener(PlayClick);
         if (onClick != null) button.onClick.AddListener(() => onClick());
     }
 

@@ -22,5 +22,4 @@ public static class AccountDialogs
 
     public static void CloseLoadingOnTop() => LoadingPopup.CloseIfOnTop();
 
-    public static void Click() => SoundManager.instance?.PlaySound("click_button", false);
 }

@@ -53,7 +53,7 @@ public class BoosterButton : Component
         var scene = Scene;
         if (!CanUseBoosters(scene)) return;
         if (boosterType == BoosterType.Shuffle && scene.MoveScrollEvents) return;
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         if (IsFree) scene.OnInGameBooster(boosterType, true);
         else if (LocalData.Inventory.GetItemAmount(boosterType) <= 0) InGameLinks.openBuyItemPopup(boosterType);
         else scene.OnInGameBooster(boosterType, false);

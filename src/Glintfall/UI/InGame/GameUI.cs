@@ -526,33 +526,32 @@ public partial class GameUI : Component, IGameUI
     /// Menu taps count only with no tutorial, input open and the board still.
     public bool MenuGate() => Scene is { TutorialRunning: false } scene && scene.IsInputTouch() && !scene.MoveScrollEvents;
 
-    static void Click() => SoundManager.instance?.PlaySound("click_button", false);
 
     public void OnClickReboot()
     {
         if (!MenuGate()) return;
-        Click();
+        UIKit.PlayClick();
         BaseScene.Instance?.OpenPopup<ReStartPopup>(ReStartPopup.k_Path);
     }
 
     public void OnClickSettingMenu()
     {
         if (!MenuGate()) return;
-        Click();
+        UIKit.PlayClick();
         InGameLinks.openSettingsPopup();
     }
 
     public void OnClickGameCenterMenu()
     {
         if (!MenuGate()) return;
-        Click();
+        UIKit.PlayClick();
         InGameLinks.openChallengeModePopup();
     }
 
     public void OnClickGitBoxMenu()
     {
         if (!MenuGate()) return;
-        Click();
+        UIKit.PlayClick();
         if (InGameLinks.Online) InGameLinks.openGoldRewardPopup();
         else InGameLinks.OpenMessage("10147", CommonPopup.Style.Confirm);
     }
@@ -560,7 +559,7 @@ public partial class GameUI : Component, IGameUI
     public void OnClickLeaderboardMenu()
     {
         if (!MenuGate()) return;
-        Click();
+        UIKit.PlayClick();
         if (InGameLinks.Online) InGameLinks.openLeaderBoardPopup();
         else InGameLinks.OpenMessage("10147", CommonPopup.Style.Confirm);
     }

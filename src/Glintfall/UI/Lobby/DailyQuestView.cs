@@ -143,7 +143,7 @@ public class DailyQuestView : Component
             LobbyLinks.Dialog(popup.parentScene, LobbyTextIds.NoNetwork);
             return;
         }
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         if (!IsCompleted(mode))
         {
             popup.StartAfterClose(mode);
@@ -166,7 +166,7 @@ public class DailyQuestView : Component
     {
         var popup = _challengeModePopup;
         if (popup == null || popup.clickedWatchAd || popup.IsClosing) return;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         var quest = LocalData.DailyQuest;
         if (!quest.IsAllComplete() || quest.AllClearRewarded) return;
         int amount = quest.ClaimAllClearRewards();

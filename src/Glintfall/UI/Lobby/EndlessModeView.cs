@@ -107,14 +107,14 @@ public class EndlessModeView : Component
 
     public void OnClickOption1()
     {
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         EndlessModeManager.Option1 = !EndlessModeManager.Option1;
         UpdateOption();
     }
 
     public void OnClickOption2()
     {
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         EndlessModeManager.Option2 = !EndlessModeManager.Option2;
         UpdateOption();
     }
@@ -123,7 +123,7 @@ public class EndlessModeView : Component
     {
         var popup = _challengeModePopup;
         if (popup == null || popup.IsClosing) return;
-        ChallengeModePopup.Click();
+        UIKit.PlayClick();
         if (!LobbyLinks.IsOnline)
         {
             LobbyLinks.Dialog(popup.parentScene, LobbyTextIds.NoNetwork);

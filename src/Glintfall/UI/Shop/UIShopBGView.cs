@@ -100,7 +100,7 @@ public class UIShopBGView : Component
 
     public void OnClickPurchaseCostume()
     {
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         if (LocalData.Inventory.IsALLPurchaseCostume()) return;
         if (LocalData.Inventory.Coins >= CurrentPrice)
         {

@@ -53,7 +53,7 @@ public class UIShopInappBundleItem : Component
 
     public void OnClickPurchase()
     {
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         InappManager.PurchaseInapp(_productId, "");
     }
 }

@@ -56,7 +56,7 @@ public class UIShopInappItem : Component
 
     public void OnClickPurchase()
     {
-        SoundManager.instance?.PlaySound("click_button", false);
+        UIKit.PlayClick();
         InappManager.PurchaseInapp(_productId, InappManager.shortageOpenPopup ? k_PlaceShortage : k_PlaceShop);
     }
 }
