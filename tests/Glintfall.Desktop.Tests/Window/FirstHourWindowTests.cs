@@ -341,8 +341,11 @@ public class FirstHourWindowTests
 
             Click(Find("BtnPlay"));
             Assert.True(RunUntil(() => GameScene.instance != null && Settled && Top == null && BoardIdle(GameScene.instance), 60 * 30), "Play did not reach the game");
-            // the loading view fades out over the first moments of the level
-            w.Frames(120);
+            // The home view leaves once the scene load, which runs on real time, has finished: frames
+            // are paced like the window's own for the two seconds that takes.
+            for (int i = 0; i < 120; i++) { w.Frames(1); Thread.Sleep(16); }
+            Assert.True(HomeScene.instance == null, "the home screen is still there over the game");
+            Assert.DoesNotContain(EngineObject.FindObjectsOfType<Glintfall.UI.UIHome>(), h => h.gameObject.activeInHierarchy);
             Shot("game-level-2");
             GameDoors();
             SettingsDoors();
