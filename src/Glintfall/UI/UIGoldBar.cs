@@ -1,4 +1,4 @@
-using System.Globalization;
+using Glintfall.UI.InGame;
 using Glintfall.Data;
 using Glintfall.Engine;
 
@@ -51,13 +51,13 @@ public class UIGoldBar : Component
         }
         // The count ends on the same text as a direct set, so the last frame does not change the grouping.
         _count = Tweens.Float(prevGold, newGold, k_CountTime,
-            v => txtGold.text = ((long)Math.Round(v)).ToString("n0", CultureInfo.CurrentCulture)).SetTarget(txtGold)
+            v => txtGold.text = InGameFormat.Gold((long)Math.Round(v))).SetTarget(txtGold)
             .OnComplete(() => SetGold(newGold));
     }
 
     public void SetGold(long gold)
     {
         if (txtGold == null) return;
-        txtGold.text = gold.ToString("n0", CultureInfo.CurrentCulture).Replace(",", " ");
+        txtGold.text = InGameFormat.Gold(gold);
     }
 }

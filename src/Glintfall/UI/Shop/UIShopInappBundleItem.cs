@@ -1,3 +1,4 @@
+using Glintfall.UI.InGame;
 using System.Globalization;
 using Glintfall.Core;
 using Glintfall.Data;
@@ -45,7 +46,7 @@ public class UIShopInappBundleItem : Component
     public void LoadData(string productId)
     {
         _productId = productId;
-        txtGoldAmount.text = UIShopInappItem.GoldText(EconomyData.GetGoldForPurchase(productId));
+        txtGoldAmount.text = InGameFormat.Gold(EconomyData.GetGoldForPurchase(productId));
         txtShuffleAmount.text = "x" + EconomyData.GetBoosterAmountForPurchase(productId, BoosterType.Shuffle).ToString(CultureInfo.InvariantCulture);
         txtMove5Amount.text = "x" + EconomyData.GetBoosterAmountForPurchase(productId, BoosterType.Move5).ToString(CultureInfo.InvariantCulture);
         ShopPrices.Apply(price, productId);

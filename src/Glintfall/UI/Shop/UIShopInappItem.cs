@@ -1,4 +1,4 @@
-using System.Globalization;
+using Glintfall.UI.InGame;
 using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Engine;
@@ -47,12 +47,11 @@ public class UIShopInappItem : Component
     public void LoadData(string productId)
     {
         _productId = productId;
-        if (txtAmount != null) txtAmount.text = GoldText(EconomyData.GetGoldForPurchase(productId));
+        if (txtAmount != null) txtAmount.text = InGameFormat.Gold(EconomyData.GetGoldForPurchase(productId));
         ShopPrices.Apply(price, productId);
     }
 
     /// 39000 shows as "39 000": the culture's group separator with commas turned into spaces.
-    public static string GoldText(int gold) => gold.ToString("n0", CultureInfo.CurrentCulture).Replace(",", " ");
 
     public void OnClickPurchase()
     {
