@@ -237,11 +237,7 @@ public class AppManager : Component
         PlayerPrefs.Save();
         if (service.items == null || service.items.Count == 0) return;
 
-        long gold = 0;
-        foreach (var (key, amount) in service.items)
-            if (Enum.TryParse<InventoryItemType>(key, out var type) && type == InventoryItemType.Gold)
-                gold += amount;
-        var sum = (int)Math.Clamp(gold, 0, int.MaxValue);
+        var sum = service.GoldSum();
         LocalData.Inventory.AddCoins(true, sum, true, "Reward_Menu", "");
         RegisterPopupActions(() => BaseScene.Instance?.OpenPopup<CommonPopup>("Popups/CommonPopup",
             p => p.LoadData(string.Format(TextData.GetText("10164"), sum), CommonPopup.Style.Confirm), true, true, true));

@@ -195,19 +195,9 @@ public class SettingsPopup : Popup
         LobbyLinks.Dialog(parentScene, LobbyTextIds.GiftReceived, gold);
     }
 
-    /// The gold of a support-gift answer; -1 when there is nothing to grant. Only gold is granted;
-    /// unknown item names are skipped, and an amount below zero counts as none.
-    public static int GiftGold(Message message)
-    {
-        if (message is not ResponseCustomerServiceMessage answer || answer.items == null || answer.items.Count == 0) return -1;
-        long gold = 0;
-        foreach (var (key, amount) in answer.items)
-        {
-            if (!Enum.TryParse<InventoryItemType>(key, out var type) || !Enum.IsDefined(type)) continue;
-            if (type == InventoryItemType.Gold && amount > 0) gold += amount;
-        }
-        return (int)Math.Min(gold, int.MaxValue);
-    }
+    /// The gold of a support-gift answer; -1 when there is nothing to grant.
+    public static int GiftGold(Message message) =>
+        message is ResponseCustomerServiceMessage { items.Count: > 0 } answer ? answer.GoldSum() : -1;
 
     public void OnClickClose()
     {

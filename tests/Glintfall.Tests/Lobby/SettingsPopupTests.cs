@@ -14,6 +14,8 @@ public class SettingsPopupTests
     [InlineData("Move5=2", 0)]
     [InlineData("Gold=40,1=10,Nonsense=5", 50)]
     [InlineData("Gold=-500", 0)]
+    [InlineData("Gold=-500,1=70", 70)]           // a negative entry takes nothing from another
+    [InlineData("Gold=2147483647,1=5", 2147483647)]
     [InlineData("", -1)]
     [InlineData(null, -1)]
     public void SupportGiftsGrantOnlyTheirGold(string items, int gold)
