@@ -175,7 +175,6 @@ public class FirstHourWindowTests
         return canvas != null && canvas.renderMode == RenderMode.ScreenSpaceCamera ? canvas.worldCamera : null;
     }
 
-
     /// Presses a door and waits for its popup to come on top and settle.
     Popup OpenDoor(GameObject button, string expect = null)
     {
