@@ -10,8 +10,8 @@ public static class GameConfig
 {
     public const int k_DefaultMaxLevel = 4000;
 
-    public static int max_level = k_DefaultMaxLevel;
-    public static int review_level = 12;
+    public static int max_level;
+    public static int review_level;
 
     /// Set by the platform layer: switches the haptic-feedback service on or off.
     public static event Action<bool> onVibrateSwitch;
@@ -43,6 +43,8 @@ public static class GameConfig
         var table = TableManager.GetTable<GameConfigTable>(TableName.GameConfig);
         max_level = table?.GetIntValue("max_level", k_DefaultMaxLevel) ?? k_DefaultMaxLevel;
     }
+
+    static GameConfig() => ResetStatics();
 
     public static void ResetStatics()
     {

@@ -20,8 +20,8 @@ public partial class GameScene : BaseScene, IStageMapHost, IGameUIHost
 
     /// The services a scene is built with; the composition binds them. A scene keeps the ones it was
     /// built with (<see cref="links"/>), so a second scene (the editor's) can play with its own.
-    [Seam] public static IGameSceneLinks defaultLinks = new NullGameSceneLinks();
-    [Seam] public static ITutorialScript tutorial = NoTutorial.instance;
+    [Seam] public static IGameSceneLinks defaultLinks;
+    [Seam] public static ITutorialScript tutorial;
 
     public const float k_DefaultOrthoSize = 5.1f;
 
@@ -124,6 +124,8 @@ public partial class GameScene : BaseScene, IStageMapHost, IGameUIHost
         selectBoosterType = BoosterType.None;
     }
 
+    static GameScene() => ResetStatics();
+
     public new static void ResetStatics()
     {
         instance = null;
@@ -217,9 +219,7 @@ public partial class GameScene : BaseScene, IStageMapHost, IGameUIHost
     public void OnEndGameCallback(Glintfall.Server.Message message)
     {
         if (message is not Glintfall.Server.ResponseEndGameMessage answer) return;
-        GamePlayData.clear_user_count = answer.clear_user_count;
-        GamePlayData.success_rate = answer.success_rate;
-        GamePlayData.first_success_rate = answer.first_success_rate;
+        (GamePlayData.clear_user_count, GamePlayData.success_rate, GamePlayData.first_success_rate) = answer;
     }
 
     /// Loading done: the scene load hands over here.

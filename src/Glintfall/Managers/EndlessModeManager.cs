@@ -24,12 +24,14 @@ public static class EndlessModeManager
     public static int PrevHighScore;
     static Level _level;
     public static int Score;
-    public static int Moves = INITIAL_MOVES;
-    public static float Timer = INITIAL_TIME;
+    public static int Moves;
+    public static float Timer;
     public static event Action onNewRecord;
     public static int EndScore;
     public static int CurrentLine;
     static bool _newRecord;
+
+    static EndlessModeManager() => ResetStatics();
 
     public static void ResetStatics()
     {

@@ -20,19 +20,19 @@ public class EventTimer : Component
 
     public static float playTimer;
     public static float level_play_time;
-    public static DateTime lastNetworkUpdateTime = DateTime.MinValue;
+    public static DateTime lastNetworkUpdateTime;
     public static float lastNetworkSyncRealTime;
 
     /// The time server (a setting), its port and how long one query may take.
-    public static string ntpServer = "pool.ntp.org";
-    public static int ntpPort = 123;
-    public static float ntpTimeout = 3f;
+    public static string ntpServer;
+    public static int ntpPort;
+    public static float ntpTimeout;
 
     const float k_TenMinutes = 600f;
 
     static bool _isInitialized;
-    static double s_nextTenMinuteAt = -1;
-    static double s_rewardAt = -1;
+    static double s_nextTenMinuteAt;
+    static double s_rewardAt;
 
     protected override void Awake()
     {
@@ -134,6 +134,8 @@ public class EventTimer : Component
     public static void TriggerRewardEvent() => LocalData.RaiseUpdateEventNoti();
 
     public static ulong SwapEndianness(ulong x) => SntpQuery.SwapEndianness(x);
+
+    static EventTimer() => ResetStatics();
 
     public static void ResetStatics()
     {

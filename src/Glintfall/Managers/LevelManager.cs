@@ -17,7 +17,7 @@ public class LevelManager : Component
     public List<string> levels = new();
     LevelChunkCache _cache;
 
-    static int _selectLevelNumber = -1;
+    static int _selectLevelNumber;
     static Level _selectLevel;
     public static event Action onSelectLevel;
 
@@ -30,7 +30,9 @@ public class LevelManager : Component
 
     /// Reads a resource's text; the default reads text assets, tests hand in their own. Most chunks are
     /// not shipped but generated, so a missing one is the normal path.
-    public static Func<string, string> readText = path => Resources.LoadOptional<TextAsset>(path)?.text;
+    public static Func<string, string> readText;
+
+    static LevelManager() => ResetStatics();
 
     public static void ResetStatics()
     {

@@ -254,9 +254,7 @@ public class ClearPopup : Popup
     public void OnEndGameCallback(Glintfall.Server.Message message)
     {
         if (message is not Glintfall.Server.ResponseEndGameMessage answer) return;
-        _clear_user_count = answer.clear_user_count;
-        _success_rate = answer.success_rate;
-        _first_success_rate = answer.first_success_rate;
+        (_clear_user_count, _success_rate, _first_success_rate) = answer;
         if (_isShowDescription) ShowClearDescription();
     }
 

@@ -7,8 +7,8 @@ namespace Glintfall.UI.Shop;
 [StaticReset]
 public static class ShopPrices
 {
-    public static Func<string, string> currencyCode = DefaultCurrencyCode;
-    public static Func<string, string> priceString = QNInappProduct.GetPriceString;
+    public static Func<string, string> currencyCode;
+    public static Func<string, string> priceString;
 
     static string DefaultCurrencyCode(string productId) =>
         QNPlatform.InApp != null ? QNPlatform.InApp.GetPriceCurrencyCode(productId) ?? "" : "";
@@ -22,6 +22,8 @@ public static class ShopPrices
         if (string.IsNullOrEmpty(code) || string.IsNullOrEmpty(text)) price.SetEmptyPrice();
         else price.SetPrice(code, text);
     }
+
+    static ShopPrices() => ResetStatics();
 
     public static void ResetStatics()
     {
