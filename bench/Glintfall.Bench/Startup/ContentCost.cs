@@ -24,6 +24,13 @@ public static class ContentCost
         Step("ui sprites", Glintfall.Content.Ui.UiSprites.Register);
         Step("sounds", Glintfall.Content.Audio.GameSounds.Register);
         Step("board content", Glintfall.Game.BoardContent.Register);
+        var clipWatch = Stopwatch.StartNew();
+        var music = Resources.Load<AudioClip>(Glintfall.Content.Audio.GameSounds.MusicFolder + "level_01");
+        _ = music.data;
+        double musicMs = clipWatch.Elapsed.TotalMilliseconds;
+        clipWatch.Restart();
+        _ = Resources.Load<AudioClip>(Glintfall.Content.Audio.GameSounds.EffectFolder + "cross_bomb").data;
+        Console.WriteLine($"first play synthesises: a {music.length:F0} s music track in {musicMs:F1} ms, an effect in {clipWatch.Elapsed.TotalMilliseconds:F1} ms");
         if (!args.Contains("--scene")) return 0;
         Glintfall.Managers.GameScenes.Register();
         Step("pools", Glintfall.Tests.TestHost.GamePoolsSetUp.EnsurePools);

@@ -14,6 +14,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public RaylibAudioBackend(IAudioOutput output)
     {
         m_Out = output;
+        // music loaded ahead of playing is synthesised on a worker, so its first play does not stall a frame
+        if (!output.isSilent) AudioClip.makeInBackground = true;
         m_Finished = v => !v.isPlaying && !m_Out.IsPaused(v.id);
     }
 

@@ -266,7 +266,11 @@ public static class Resources
         if (s_requests.Count == 0) return;
         var list = s_requests.ToArray();
         s_requests.Clear();
-        foreach (var r in list) r.Finish();
+        foreach (var r in list)
+        {
+            r.Finish();
+            if (!r.isDone) s_requests.Add(r);
+        }
     }
 
     /// <summary>Drops cached file assets (registered ones and templates stay).</summary>

@@ -23,6 +23,18 @@ public sealed class AudioClip : EngineObject
 
     /// <summary>False for a deferred clip whose samples are not made yet.</summary>
     public bool isMade => _make == null;
+
+    /// <summary>Set by a backend that plays sound: clips loaded asynchronously are then made on a worker.</summary>
+    public static bool makeInBackground;
+    Task _making;
+
+    /// <summary>Starts making a deferred clip's samples on a worker thread (only when a backend plays sound).</summary>
+    public void MakeSoon()
+    {
+        if (!makeInBackground || _make == null) return;
+        lock (_makeLock)
+            if (_make != null && _making == null) _making = Task.Run(Make);
+    }
     /// <summary>Set when the clip came from a file (the backend may stream it).</summary>
     public string filePath;
     public byte[] fileBytes;

@@ -57,7 +57,9 @@ public class AudioTests
         int made = 0;
         var clip = Glintfall.Engine.AudioClip.Deferred("beep", 2205, 1, 22050, () => { made++; return Enumerable.Repeat(0.5f, 2205).ToArray(); });
         var output = new Sounding();
+        var was = Glintfall.Engine.AudioClip.makeInBackground;
         using var backend = new RaylibAudioBackend(output);
+        Glintfall.Engine.AudioClip.makeInBackground = was;
         backend.Play(clip, 1, 1, false);
         backend.Play(clip, 1, 1, false);
         Assert.Equal(1, made);

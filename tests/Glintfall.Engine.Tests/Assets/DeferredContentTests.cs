@@ -47,6 +47,39 @@ public class DeferredContentTests
     }
 
     [Fact]
+    public void With_a_sounding_backend_an_asynchronous_load_is_done_once_the_clip_is_made_on_a_worker()
+    {
+        using var host = EngineTestHost.Create();
+        var gate = new ManualResetEventSlim(false);
+        Resources.RegisterClip("Sounds/BGM/slow", AudioClip.Deferred("slow", 100, 1, 100, () => { gate.Wait(5000); return new float[100]; }));
+        Resources.RegisterClip("Sounds/BGM/quiet", AudioClip.Deferred("quiet", 100, 1, 100, () => new float[100]));
+        var was = AudioClip.makeInBackground;
+        try
+        {
+            // silent: done on the next frame, nothing made
+            AudioClip.makeInBackground = false;
+            var quiet = Resources.LoadAsync<AudioClip>("Sounds/BGM/quiet");
+            host.Step(1);
+            Assert.True(quiet.isDone);
+            Assert.False(((AudioClip)quiet.asset).isMade);
+
+            AudioClip.makeInBackground = true;
+            var slow = Resources.LoadAsync<AudioClip>("Sounds/BGM/slow");
+            host.Step(3);
+            Assert.False(slow.isDone);
+            gate.Set();
+            for (int i = 0; i < 500 && !slow.isDone; i++)
+            {
+                Thread.Sleep(10);
+                host.Step(1);
+            }
+            Assert.True(slow.isDone);
+            Assert.True(((AudioClip)slow.asset).isMade);
+        }
+        finally { AudioClip.makeInBackground = was; }
+    }
+
+    [Fact]
     public void A_deferred_texture_draws_on_first_read_and_again_only_after_letting_its_pixels_go()
     {
         int drawn = 0;
