@@ -46,17 +46,34 @@ public sealed class LanguageAtStartTests : IDisposable
         Assert.Equal("プライバシーについて", Shown(consent, "Title"));
         Tap(host, consent, "DoNotConsent");
         host.StepUntil(() => host.InGame);
+        host.StepUntil(() => Glintfall.Core.BaseScene.Instance.GetTopPopup() is Glintfall.Popups.TutorialPopup);
+        TutorialManager.EndTutorial();
+        Glintfall.Core.BaseScene.Instance.CloseCurrentPopup();
+        host.engine.StepSeconds(1);
 
-        InappManager.PurchaseInapp(Glintfall.Platform.QNInappProductIDs.gold_01, "Shop");
+        // Settings, the shop, the first gold pack's price: the store's sheet.
+        host.engine.TapButton("BtnSettings");
+        host.engine.StepSeconds(0.6f);
+        host.engine.TapButton("BtnShop");
+        host.engine.StepSeconds(0.6f);
+        var pack = EngineObject.FindObjectsOfType<Glintfall.UI.Shop.UIShopInappItem>()
+            .First(i => i.productId == Glintfall.Platform.QNInappProductIDs.gold_01 && i.gameObject.activeInHierarchy);
+        host.engine.TapScreen(EngineTestHost.ScreenPointOf(pack.price.gameObject));
         var sheet = WaitForOverlay(host, "LocalStorePurchaseSheet");
         Assert.Equal("ゴールドパック 1", Shown(sheet, "Product"));
         Assert.Contains("¥", Shown(sheet, "Price"));
         Tap(host, sheet, "Cancel");
-        host.engine.Step(5);
+        host.engine.StepSeconds(1);
+        // whatever the cancel put over the shop goes, as the player's OK would take it away
+        while (Glintfall.Core.BaseScene.Instance.GetTopPopup() is { } top && top is not Glintfall.Popups.ShopPopup)
+        {
+            Glintfall.Core.BaseScene.Instance.CloseCurrentPopup();
+            host.engine.StepSeconds(0.5f);
+        }
 
         // The player's pick in settings wins over the start-up language.
         LocalizationManager.Language = LangKind.German;
-        InappManager.PurchaseInapp(Glintfall.Platform.QNInappProductIDs.gold_01, "Shop");
+        host.engine.TapScreen(EngineTestHost.ScreenPointOf(pack.price.gameObject));
         sheet = WaitForOverlay(host, "LocalStorePurchaseSheet");
         Assert.Equal("Goldpaket 1", Shown(sheet, "Product"));
         LocalizationManager.ApplyStoredLanguage();
