@@ -162,48 +162,49 @@ public partial class GameUI : Component, IGameUI
 
     // ---- mode layout ---------------------------------------------------------------------
 
+    // The top-bar pieces each mode shows, by column: level, daily quest, endless.
+    static readonly bool[,] k_ModeLayout =
+    {
+        { true, false, false },  // levelMode.settings
+        { true, false, false },  // levelMode.levelInfo
+        { true, false, false },  // levelMode.dailyChallenge
+        { true, true, false },   // levelMode.giftbox
+        { true, true, false },   // levelMode.leaderboard
+        { true, false, false },  // levelMode.hardSkull
+        { true, false, false },  // levelMode.superhardSkull
+        { false, true, false },  // questMode.DailyQuset
+        { false, false, true },  // endlessMode.EndlessTop
+    };
+    const int k_LevelColumn = 0, k_QuestColumn = 1, k_EndlessColumn = 2;
+
+    void ShowModeLayout(int column)
+    {
+        GameObject[] pieces =
+        {
+            levelMode.settings, levelMode.levelInfo, levelMode.dailyChallenge, levelMode.giftbox, levelMode.leaderboard,
+            levelMode.hardSkull, levelMode.superhardSkull, questMode.DailyQuset, endlessMode.EndlessTop,
+        };
+        for (int i = 0; i < pieces.Length; i++) Show(pieces[i], k_ModeLayout[i, column]);
+    }
+
     public void PlayLevelMode(int difficulty)
     {
-        Show(levelMode.settings, true);
-        Show(levelMode.levelInfo, true);
-        Show(levelMode.dailyChallenge, true);
-        Show(levelMode.giftbox, true);
-        Show(levelMode.leaderboard, true);
-        Show(levelMode.hardSkull, true);
-        Show(levelMode.superhardSkull, true);
-        Show(questMode.DailyQuset, false);
-        Show(endlessMode.EndlessTop, false);
+        ShowModeLayout(k_LevelColumn);
         SetDifficulty(difficulty);
     }
 
     public void PlayDailyQuestMode(GameMode mode)
     {
-        Show(levelMode.settings, false);
-        Show(levelMode.levelInfo, false);
-        Show(levelMode.dailyChallenge, false);
-        Show(levelMode.giftbox, true);
-        Show(levelMode.leaderboard, true);
-        Show(levelMode.hardSkull, false);
-        Show(levelMode.superhardSkull, false);
-        Show(questMode.DailyQuset, true);
+        ShowModeLayout(k_QuestColumn);
         Show(questMode.normal, mode == GameMode.NormalQuest);
         Show(questMode.drop, mode == GameMode.DropQuest);
         Show(questMode.multi, mode != GameMode.NormalQuest && mode != GameMode.DropQuest);
-        Show(endlessMode.EndlessTop, false);
         SetDifficulty(mode switch { GameMode.NormalQuest => 1, GameMode.DropQuest => 2, _ => 3 });
     }
 
     public void PlayEndlessMode()
     {
-        Show(levelMode.settings, false);
-        Show(levelMode.levelInfo, false);
-        Show(levelMode.dailyChallenge, false);
-        Show(levelMode.giftbox, false);
-        Show(levelMode.leaderboard, false);
-        Show(levelMode.hardSkull, false);
-        Show(levelMode.superhardSkull, false);
-        Show(questMode.DailyQuset, false);
-        Show(endlessMode.EndlessTop, true);
+        ShowModeLayout(k_EndlessColumn);
         if (endlessMode.timer != null) endlessMode.timer.gameObject.SetActive(EndlessModeManager.Option1);
         if (endlessMode.txtHighScore != null) endlessMode.txtHighScore.text = InGameFormat.Integer(EndlessModeManager.HighScore);
         _countdownPlaying = false;
