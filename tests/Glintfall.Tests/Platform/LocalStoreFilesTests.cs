@@ -58,4 +58,18 @@ public class LocalStoreFilesTests : IDisposable
         Assert.Equal("[{\"TransactionId\":\"LS.1\",\"ProductId\":\"gold_0", File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "transactions.json.damaged-*"))));
         Assert.Contains(QNConsole.lines, l => l.Contains("transaction records unreadable"));
     }
+
+    [Fact]
+    public void TheAttributionLogMasksTransactionIdsAsTheCrashLogDoes()
+    {
+        var path = Path.Combine(_dir, "attribution.log");
+        var report = new Glintfall.Platform.Sdk.AttributionEvent { Token = "q7k2m9", TransactionId = "LS.ABCDEF1234567890", Revenue = 3300, Currency = "KRW" };
+        report.AddCallbackParameter("iap_prod", "gold_01_gf");
+        new LocalAttribution(path).TrackEvent(report);
+
+        var line = File.ReadAllText(path);
+        Assert.DoesNotContain("LS.ABCDEF1234567890", line);
+        Assert.Contains("\"transaction_id\":\"" + QNLogMask.Masked + "\"", line);
+        Assert.Contains("gold_01_gf", line);
+    }
 }
