@@ -1,3 +1,4 @@
+using System.Collections;
 using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Data.Table;
@@ -17,6 +18,11 @@ public class ChangeNamePopup : Popup
 
     public Label txtNickName;
     public InputField inputField;
+
+    // A request waits behind others in the client's queue; past this the player hears it failed and may
+    // try again, even when the server never answers.
+    public const float k_AnswerWait = Server.Server.k_RequestTimeLimit + Server.Server.DISCONNECT_WAIT_TIME;
+    int _request;
 
     [Template(k_Path)]
     public static GameObject Build()
@@ -85,6 +91,7 @@ public class ChangeNamePopup : Popup
         }
         UIKit.PlayClick();
         inputField.interactable = false;
+        StartCoroutine(GiveUpWithoutAnswer(++_request));
         try
         {
             LobbyLinks.sendChangeName(LocalData.User.UserId, name);
@@ -94,6 +101,14 @@ public class ChangeNamePopup : Popup
             QNCrashlytics.Log(e.Message);
             LobbyLinks.Dialog(parentScene, LobbyTextIds.NameRefused);
         }
+    }
+
+    IEnumerator GiveUpWithoutAnswer(int request)
+    {
+        yield return new WaitForSecondsRealtime(k_AnswerWait);
+        if (request != _request || inputField.interactable) yield break;
+        inputField.interactable = true;
+        LobbyLinks.Dialog(parentScene, LobbyTextIds.RequestFailed);
     }
 
     public void OnClickClose()

@@ -85,6 +85,22 @@ public class NameAndRestrictionTests
     }
 
     [Fact]
+    public void ANameRequestThatNeverGetsAnAnswerFreesTheFieldInTime()
+    {
+        var (f, popup, sent) = NamePopup();
+        using var _ = f;
+        popup.inputField.text = "Patient";
+        popup.OnClickConfirm();
+        Assert.Single(sent);
+
+        f.host.StepSeconds(ChangeNamePopup.k_AnswerWait - 1f);
+        Assert.False(popup.inputField.interactable);
+        f.host.StepSeconds(2f);
+        Assert.True(popup.inputField.interactable);
+        Assert.Equal(TextData.GetText("10114"), f.DialogText);
+    }
+
+    [Fact]
     public void TheUnchangedNameJustClosesAndNoNetworkSendsNothing()
     {
         var (f, popup, sent) = NamePopup();
