@@ -23,6 +23,7 @@ public static class BoardContent
         SpritePaths = CellSprites.Register();
         CellEffects.Register();
         CellViewTemplates.Register();
+        FlyingTemplates.Register();
         TileAnimParameters.InitAnimParameters();
     }
 }

@@ -12,7 +12,7 @@ public partial class MatchedBlock
     public const float k_MergeTime = 0.2f;
     public const float k_Step2LineWait = 0.1f;
     public const float k_TrailTimeOut = 3f;
-    const string k_TrailPath = "Particles/Game/SpeicalMatch/TrailColor{0}";
+    const string k_TrailPath = FlyingTemplates.k_TrailFormat;
     static readonly string[] s_trailPaths = new string[8];
     static readonly BlockSet s_splash = new();
     static readonly List<Block> s_splashOnly = new();

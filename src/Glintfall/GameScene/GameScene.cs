@@ -141,7 +141,6 @@ public partial class GameScene : BaseScene, IStageMapHost, IGameUIHost
         if (board != null) _initBoardPos = board.transform.position;
         Application.targetFrameRate = 60;
         TileAnimParameters.InitAnimParameters();
-        FlyingTemplates.Register();
         MovingItem.playDisplayFx = PlayDisplayFx;
     }
 
