@@ -159,6 +159,8 @@ public partial class GameScene
         _gameFinished = false;
         _gameWin = false;
         currentMove = extraMoves;
+        // The last turn's end left the boosters off while the level looked finished.
+        gameUi.EnableBoosterButtons();
     }
 
     public void LoseGame()

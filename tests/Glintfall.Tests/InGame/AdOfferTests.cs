@@ -117,6 +117,37 @@ public class AdOfferTests
     }
 
     [Fact]
+    public void The_continue_ad_pressed_a_second_in_holds_the_countdown_pays_five_moves_once_and_play_goes_on()
+    {
+        using var host = BootOnline();
+        Assert.True(host.StepUntil(() => BothReady, 60 * 3));
+        var offer = host.PlayLastMove();
+        // A player reads the offer first: the digit has turned to 4.
+        host.StepSeconds(1.1f);
+        Assert.Equal("4", offer.txtTimer.text);
+        host.app.engine.TapButton("BtnContinueAd");
+        Assert.True(host.StepUntil(() => GameObject.Find(k_Rewarded) != null, 30));
+        float heldAt = offer.timer;
+
+        // Longer than the countdown had left, and the ad still plays: the offer stands, nothing is lost.
+        host.StepSeconds(4.4f);
+        Assert.NotNull(GameObject.Find(k_Rewarded));
+        Assert.Equal(heldAt, offer.timer);
+        Assert.IsType<ContinuePopup>(host.Top);
+        Assert.Equal(0, GamePlayData.LoseCount);
+
+        host.StepSeconds(1f);
+        host.app.engine.TapButton(k_Rewarded + "/Card/Close");
+        Assert.True(host.StepUntil(() => host.Scene.GetPopupCount() == 0 && GameObject.Find(k_Rewarded) == null, 60));
+        host.StepSeconds(3f);
+        Assert.Equal(ContinuePopup.k_ExtraMoves, host.Scene.currentMove);
+        Assert.False(host.Scene.GameFinished);
+        Assert.Equal(0, GamePlayData.LoseCount);
+        // The boosters are back at once, not only after the next turn.
+        Assert.All(host.Ui.boosterButtonList, b => Assert.True(b.button.IsInteractable(), b.boosterType + " is off"));
+    }
+
+    [Fact]
     public void From_level_12_every_second_win_is_followed_by_an_interstitial_before_the_next_level()
     {
         using var host = BootOnline();

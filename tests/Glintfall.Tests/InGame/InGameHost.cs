@@ -101,6 +101,23 @@ public sealed class InGameHost : IDisposable
         return WaitFor<ContinuePopup>();
     }
 
+    /// The last move spent as a player spends it: a tap on the smallest group on the board, then the offer.
+    public ContinuePopup PlayLastMove()
+    {
+        var map = Scene.stageMap;
+        Glintfall.Game.Block pick = null;
+        int smallest = int.MaxValue;
+        for (int y = 0; y < map.ySize; y++)
+            for (int x = 0; x < map.xSize; x++)
+                if (map.GetBlock(x, y) is { BlockName: Glintfall.Data.Table.CellItemName.Cube } b && Glintfall.Game.MatchedBlock.Of(b) is { blocks.Count: >= 2 } g && g.blocks.Count < smallest)
+                    (pick, smallest) = (b, g.blocks.Count);
+        Assert.NotNull(pick);
+        Scene.currentMove = 1;
+        app.engine.TapWorld(map.GetWorldPostion(pick.pos.x, pick.pos.y));
+        Assert.True(StepUntil(() => Scene.currentMove == 0, 30), "the tap spent no move");
+        return WaitFor<ContinuePopup>();
+    }
+
     public void Dispose()
     {
         app.Dispose();
