@@ -5,7 +5,9 @@ namespace Glintfall.Ladder;
 
 /// The ladder tool: plays the levels with the game's own rules and keeps the measured table.
 ///   dotnet run --project tools/Glintfall.Ladder -c Release -- tune [first last] [--every K] [--jobs N]
-///       [--goal G --casual C --random R] [--seed S]     choose limits, write the table, print the bands
+///       [--goal G --casual C --random R] [--seed S] [--rerolls K]
+///                                                        choose limits, write the table, print the bands;
+///                                                        levels that miss a target get up to K other boards
 ///   ... check [first last] [same options] [--no-write]   measure the table's limits on fresh deals
 ///   ... report [--png FILE]                              the committed table per band, the curve as a PNG
 ///   ... fingerprints                                     write the chunk fingerprints of the ladder as it loads
@@ -73,6 +75,8 @@ public static class Program
         if (measuresFile != null) File.WriteAllLines(measuresFile, measures.Select(m => m.Write()));
 
         var table = LadderFiles.ReadTable();
+        if (tune) measures = Reroll.Run(measures, table, Option(args, "--rerolls", 0),
+            share => RunJobs("tune", share, jobs, goal, casual, random, seed));
         if (tune) MarkerRule.Apply(measures);
         foreach (var m in measures)
         {

@@ -127,17 +127,11 @@ public static class BoardPatterns
     /// anywhere above the floor; the rest open up again, in mirrored pairs.
     public static void KeepRefillOpen(BoardDraft board, LevelRandom rng)
     {
-        int floorRows = 2;
-        bool Closed(int x, int fromRow, int toRow)
-        {
-            for (int y = fromRow; y < Math.Min(toRow, board.height - floorRows); y++)
-                if (board.At(x, y).IsObstacle && board.At(x, y + 1) is { IsHole: false }) return true;
-            return false;
-        }
+        bool Closed(int x, int fromRow, int toRow) => ClosedColumn(board, x, fromRow, toRow);
         void Open(int x, int fromRow, int toRow)
         {
             foreach (int cx in new[] { x, board.width - 1 - x })
-                for (int y = fromRow; y < Math.Min(toRow, board.height - floorRows); y++)
+                for (int y = fromRow; y < Math.Min(toRow, board.height - k_FloorRows); y++)
                 {
                     var c = board.At(cx, y);
                     if (c.IsObstacle) { c.blockName = "Cube"; c.durability = 1; }
@@ -156,6 +150,21 @@ public static class BoardPatterns
         Limit(0, 2, board.width / 3);
         Limit(0, board.height, board.width * 2 / 3);
     }
+
+    const int k_FloorRows = 2;
+
+    /// A column is closed when an obstacle between the rows stands over a cell that needs refilling.
+    static bool ClosedColumn(BoardDraft board, int x, int fromRow, int toRow)
+    {
+        for (int y = fromRow; y < Math.Min(toRow, board.height - k_FloorRows); y++)
+            if (board.At(x, y).IsObstacle && board.At(x, y + 1) is { IsHole: false }) return true;
+        return false;
+    }
+
+    /// Whether the board, items included, keeps the refill open as KeepRefillOpen leaves it.
+    public static bool RefillIsOpen(BoardDraft board) =>
+        Enumerable.Range(0, board.width).Count(x => ClosedColumn(board, x, 0, 2)) <= board.width / 3
+        && Enumerable.Range(0, board.width).Count(x => ClosedColumn(board, x, 0, board.height)) <= board.width * 2 / 3;
 
     /// Bricks that no group can ever splash (walled in by holes and steel) become cubes again.
     public static void DropUnreachable(BoardDraft board)

@@ -21,25 +21,28 @@ public static class LevelGenerator
     public static string LevelPath(int levelNumber) => $"{LevelFolder}/{ChunkName(levelNumber)}/level_{levelNumber:D4}";
 
     /// The chunk JSON of a chunk name ("0001_0050"), its levels clipped at maxLevel; null for a bad name.
-    public static string BuildChunkJson(string chunkName, int maxLevel)
+    /// variantOf names, per level, which of its alternative boards to build (0, the first, without it).
+    public static string BuildChunkJson(string chunkName, int maxLevel, Func<int, int> variantOf = null)
     {
         var parts = chunkName?.Split('_');
         if (parts is not { Length: 2 } || !int.TryParse(parts[0], out int first) || !int.TryParse(parts[1], out int last)
             || first < 1 || last < first || last - first >= ChunkSize * 2)
             return null;
         var levels = new List<LevelDraft>();
-        for (int n = first; n <= Math.Min(last, maxLevel); n++) levels.Add(Build(n));
+        for (int n = first; n <= Math.Min(last, maxLevel); n++) levels.Add(Build(n, variantOf?.Invoke(n) ?? 0));
         return LevelDraftWriter.WriteChunk(first, last, levels);
     }
 
-    public static LevelDraft Build(int number)
+    /// The level of that number; another variant is the same plan on boards built from another seed,
+    /// which the ladder tool picks when the first boards measure badly.
+    public static LevelDraft Build(int number, int variant = 0)
     {
         var plan = LevelPlan.For(number);
         var level = new LevelDraft { number = number, levelPath = LevelPath(number), difficulty = plan.difficulty };
         int moves = 0;
         for (int b = 0; b < plan.boards; b++)
         {
-            var rng = new LevelRandom((ulong)number * 1000003UL + (ulong)b * 7919UL);
+            var rng = new LevelRandom((ulong)number * 1000003UL + (ulong)b * 7919UL + (ulong)Math.Max(0, variant) * 104729UL);
             var (board, needed) = BuildPlayableBoard(plan, rng, b);
             if (board == null && plan.colors == 5)
             {
@@ -94,7 +97,7 @@ public static class LevelGenerator
         {
             var board = BuildBoard(plan, rng, share, stars, crystals);
             int goals = board.Count(c => c.itemName is "Star" or "Krystal");
-            if (goals == stars + crystals && goals > 0)
+            if (goals == stars + crystals && goals > 0 && BoardPatterns.RefillIsOpen(board))
             {
                 int worst = 0;
                 for (int s = 0; s < 3 && worst >= 0; s++)

@@ -10,7 +10,7 @@ namespace Glintfall.Game;
 public sealed class LadderTable
 {
     public const string ResourcePath = "Levels/ladder";
-    public const string Header = "level\tlimit\tdifficulty\tcasual\tgoal\trandom\tgoal_taps";
+    public const string Header = "level\tlimit\tdifficulty\tcasual\tgoal\trandom\tgoal_taps\tvariant";
 
     public sealed class Row
     {
@@ -22,6 +22,8 @@ public sealed class LadderTable
         public int goal;
         public int random;
         public int goalTaps;
+        /// Which of the generator's alternative boards the level uses (0 for the first).
+        public int variant;
     }
 
     readonly Dictionary<int, Row> _rows = new();
@@ -48,6 +50,7 @@ public sealed class LadderTable
             var row = new Row { level = level, limit = limit, difficulty = difficulty };
             if (cells.Length >= 7 && Int(cells[3], out int c) && Int(cells[4], out int g) && Int(cells[5], out int r) && Int(cells[6], out int t))
                 (row.casual, row.goal, row.random, row.goalTaps) = (c, g, r, t);
+            if (cells.Length >= 8 && Int(cells[7], out int v) && v >= 0) row.variant = v;
             table._rows[level] = row;
         }
         return table;
@@ -57,7 +60,7 @@ public sealed class LadderTable
     {
         var sb = new StringBuilder(Header).Append('\n');
         foreach (var r in Rows)
-            sb.Append(CultureInfo.InvariantCulture, $"{r.level}\t{r.limit}\t{r.difficulty}\t{r.casual}\t{r.goal}\t{r.random}\t{r.goalTaps}\n");
+            sb.Append(CultureInfo.InvariantCulture, $"{r.level}\t{r.limit}\t{r.difficulty}\t{r.casual}\t{r.goal}\t{r.random}\t{r.goalTaps}\t{r.variant}\n");
         return sb.ToString();
     }
 

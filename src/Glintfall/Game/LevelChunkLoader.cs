@@ -5,8 +5,8 @@ using Glintfall.Engine;
 namespace Glintfall.Game;
 
 /// Builds one level chunk: the shipped chunk asset when there is one, else the level generator's chunk of
-/// the same name with the measured move limits and markers of the ladder table, then the hand-made levels
-/// laid over it. Every level is checked; one that fails the level
+/// the same name with the board variants, measured move limits and markers of the ladder table, then the
+/// hand-made levels laid over it. Every level is checked; one that fails the level
 /// validator is left out, so the catalogue treats it as missing.
 [StaticReset]
 public static class LevelChunkLoader
@@ -25,7 +25,8 @@ public static class LevelChunkLoader
     {
         string text = readText?.Invoke("Levels/" + chunkName);
         bool generated = text == null;
-        if (generated) text = LevelGenerator.BuildChunkJson(chunkName, maxLevel);
+        var table = generated ? LadderTable.Parse(readText?.Invoke(LadderTable.ResourcePath)) : null;
+        if (generated) text = LevelGenerator.BuildChunkJson(chunkName, maxLevel, n => table.Get(n)?.variant ?? 0);
         if (text == null) return null;
         var chunk = LevelJson.ReadChunk(text, out var error);
         if (chunk == null)
@@ -34,7 +35,7 @@ public static class LevelChunkLoader
             return null;
         }
         chunk.levels ??= new List<Level>();
-        if (generated) LadderTable.Parse(readText?.Invoke(LadderTable.ResourcePath)).Apply(chunk);
+        if (generated) table.Apply(chunk);
         OverlayHandMade(chunk, readText);
         chunk.levels.RemoveAll(level => !Accept(chunkName, level));
         return chunk;

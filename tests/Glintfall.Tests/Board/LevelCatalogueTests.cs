@@ -143,7 +143,8 @@ public class LevelCatalogueTests : HostedTest
     [Fact]
     public void TheMeasuredTableSetsLimitAndMarkerOfGeneratedLevelsOnly()
     {
-        var table = "level\tlimit\tdifficulty\n12\t33\t2\n13\t0\t1\nbad row\n3\t44\t0\n60\t21\t0\n";
+        var table = "level\tlimit\tdifficulty\tcasual\tgoal\trandom\tgoal_taps\tvariant\n12\t33\t2\t50\t90\t20\t9\t0\n"
+            + "13\t0\t1\nbad row\n3\t44\t0\n60\t21\t0\n15\t20\t0\t80\t100\t30\t8\t2\n";
         string Read(string path) => path == "Levels/ladder" ? table : ReadShipped(path);
         var chunk = LevelChunkLoader.Load("0001_0050", Read, 4000);
         var plain = LevelJson.ReadChunk(LevelGenerator.BuildChunkJson("0001_0050", 4000), out _);
@@ -153,6 +154,12 @@ public class LevelCatalogueTests : HostedTest
         // a row without a usable limit and a level without a row keep the generator's values
         Assert.Equal(Of(plain, 13).limit, Of(chunk, 13).limit);
         Assert.Equal(Of(plain, 14).limit, Of(chunk, 14).limit);
+        // a row may pick another of the generator's boards for its level
+        string Cells(Level l) => string.Join(",", l.multiLevels.SelectMany(b => b.tiles).Select(t => $"{t.blockName}{t.durability}{t.itemName}{t.coverName}"));
+        var other = LevelJson.ReadLevel(LevelDraftWriter.WriteLevel(LevelGenerator.Build(15, 2)), out _);
+        Assert.Equal(Cells(other), Cells(Of(chunk, 15)));
+        Assert.NotEqual(Cells(Of(plain, 15)), Cells(Of(chunk, 15)));
+        Assert.Equal(20, Of(chunk, 15).limit);
         // a hand-made level keeps its own limit
         var handMade = LevelJson.ReadLevel(ReadShipped("Levels/level_0003"), out _);
         Assert.Equal(handMade.limit, Of(chunk, 3).limit);
@@ -192,7 +199,9 @@ public class LevelCatalogueTests : HostedTest
     [Fact]
     public void GeneratedBoardsKeepTheirRefillOpenAndTheirPiecesMirrored()
     {
-        var boards = Enumerable.Range(11, 3990).Where(n => n % 7 == 0).Select(LevelGenerator.Build).SelectMany(l => l.boards).ToList();
+        var table = LadderTable.Parse(ReadShipped(LadderTable.ResourcePath));
+        var boards = Enumerable.Range(11, 3990).Where(n => n % 7 == 0)
+            .Select(n => LevelGenerator.Build(n, table.Get(n)?.variant ?? 0)).SelectMany(l => l.boards).ToList();
         Assert.All(boards, b =>
         {
             bool Closed(int x, int rows) => Enumerable.Range(0, Math.Min(rows, b.height - 2))

@@ -1,0 +1,78 @@
+using Glintfall.Game;
+
+namespace Glintfall.Ladder;
+
+/// Levels whose boards miss a target that the limit cannot mend (the goal player wins in a few taps, the
+/// random tapper wins too often, the goal player loses, the casual player stays well above the curve, a
+/// hard level is no harder than its neighbours) get
+/// the generator's next board variant and are measured again; a variant is kept when it misses less.
+public static class Reroll
+{
+    public const int MaxVariant = 12;
+
+    public static List<LevelMeasure> Run(List<LevelMeasure> measures, LadderTable table, int rounds,
+        Func<List<int>, List<LevelMeasure>> measure)
+    {
+        var byLevel = measures.ToDictionary(m => m.level);
+        for (int round = 0; round < rounds; round++)
+        {
+            var bad = measures.Where(m => !LevelChunkLoader.HandMadeLevels.Contains(m.level) && Misses(m, byLevel) > 0
+                && Variant(table, m.level) < MaxVariant).Select(m => m.level).ToList();
+            Console.WriteLine($"reroll {round + 1}: {bad.Count} levels miss a target");
+            if (bad.Count == 0) break;
+            var before = bad.ToDictionary(n => n, n => Variant(table, n));
+            foreach (int n in bad) Row(table, n).variant = before[n] + 1;
+            LadderFiles.WriteTable(table);
+            int kept = 0;
+            foreach (var fresh in measure(bad))
+            {
+                var old = byLevel[fresh.level];
+                // the marker is judged against the neighbours as they stand
+                byLevel[fresh.level] = fresh;
+                if (Score(fresh, byLevel) < Score(old, byLevel)) { kept++; continue; }
+                byLevel[fresh.level] = old;
+                Row(table, fresh.level).variant = before[fresh.level];
+            }
+            LadderFiles.WriteTable(table);
+            Console.WriteLine($"reroll {round + 1}: {kept} new boards kept");
+            measures = byLevel.Values.OrderBy(m => m.level).ToList();
+        }
+        return measures;
+    }
+
+    static int Variant(LadderTable table, int n) => table.Get(n)?.variant ?? 0;
+
+    static LadderTable.Row Row(LadderTable table, int n)
+    {
+        var row = table.Get(n);
+        if (row == null) table.Set(row = new LadderTable.Row { level = n, limit = 1 });
+        return row;
+    }
+
+    public static int Misses(LevelMeasure m, Dictionary<int, LevelMeasure> byLevel)
+    {
+        int misses = 0;
+        if (m.level >= 2 && m.GoalMedianTaps <= 1) misses++;
+        if (m.level <= 10) return misses;
+        if (m.GoalRate < LadderTargets.GoalAtLeast) misses++;
+        // a board where the goal player's slow deals set the limit leaves the casual player well above
+        // the curve: the limit cannot bring it down, another board may
+        int previous = byLevel.TryGetValue(m.level - 1, out var p) ? p.difficulty : 0;
+        if (m.CasualRate > LadderTargets.Casual(m.level, m.difficulty, previous) + 0.1) misses++;
+        if (m.difficulty < 2)
+        {
+            if (m.GoalMedianTaps < 6) misses++;
+            if (m.RandomRate > LadderTargets.RandomAtMost) misses++;
+        }
+        else
+        {
+            double? Rate(int n) => byLevel.TryGetValue(n, out var o) && o.difficulty < 2 ? o.CasualRate : null;
+            if (!MarkerRule.HarderThanNeighbours(m.CasualRate, Rate(m.level - 1), Rate(m.level + 1))) misses++;
+        }
+        return misses;
+    }
+
+    /// Fewer misses first; then, for a marked level, a lower casual rate, else a lower random one.
+    static double Score(LevelMeasure m, Dictionary<int, LevelMeasure> byLevel) =>
+        Misses(m, byLevel) + 0.5 * (m.difficulty >= 2 ? m.CasualRate : m.RandomRate);
+}
