@@ -5,6 +5,8 @@ using Glintfall.Game;
 using Glintfall.Platform;
 using Glintfall.Popups;
 using Glintfall.Server;
+using Glintfall.UI.Account;
+using Glintfall.UI.Lobby;
 
 namespace Glintfall.Managers;
 
@@ -215,7 +217,7 @@ public class AppManager : Component
             LocalData.User.SaveData(true);
             scene.OpenPopup<CommonPopup>("Popups/CommonPopup", p =>
             {
-                p.LoadData(TextData.GetText("10051"), CommonPopup.Style.Confirm);
+                p.LoadData(TextData.GetText(AccountTextIds.DeleteDone), CommonPopup.Style.Confirm);
                 p.isBackButtonEnabled = false;
                 p.eventConfirm.AddListener(Application.Quit);
             }, true, true, true);
@@ -223,7 +225,7 @@ public class AppManager : Component
         else
         {
             scene.OpenPopup<CommonPopup>("Popups/CommonPopup",
-                p => p.LoadData(TextData.GetText("10114"), CommonPopup.Style.Confirm), true, true, true);
+                p => p.LoadData(TextData.GetText(AccountTextIds.RequestFailed), CommonPopup.Style.Confirm), true, true, true);
         }
     }
 
@@ -240,7 +242,7 @@ public class AppManager : Component
         var sum = service.GoldSum();
         LocalData.Inventory.AddCoins(true, sum, true, "Reward_Menu", "");
         RegisterPopupActions(() => BaseScene.Instance?.OpenPopup<CommonPopup>("Popups/CommonPopup",
-            p => p.LoadData(string.Format(TextData.GetText("10164"), sum), CommonPopup.Style.Confirm), true, true, true));
+            p => p.LoadData(string.Format(TextData.GetText(LobbyTextIds.FirstGiftReceived), sum), CommonPopup.Style.Confirm), true, true, true));
     }
 
     void OnRewardAdComplete(bool rewarded) { }

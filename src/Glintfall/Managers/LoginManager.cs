@@ -11,7 +11,7 @@ public class LoginManager : Component
 {
     public const string k_LinkMalformed = "malformed or has expired";
     public const string k_CredentialNull = "credential is null";
-    public const string k_SignInFailText = "10058";
+    public const string k_SignInFailText = Glintfall.UI.Account.AccountTextIds.SignInFailed;
     public const float k_ReturningReadDelay = 0.2f;
 
     public static LoginManager instance;

@@ -84,7 +84,7 @@ public class ClearPopup : Popup
         UIKit.Icon(progress, InGameSprites.GiftBox, new Vector2(96, 96), new Vector2(-200, 24), "Box");
         popup.sliderProgressValue = UIKit.ProgressBar(progress, new Vector2(330, 44), new Vector2(50, 24), "Slider");
         popup.txtProgressValue = UIKit.Number(progress, new Vector2(140, 40), new Vector2(50, 24), 28, UIKit.TextStyle.Title, "TxtProgressValue");
-        var next = UIKit.Text(progress, "10069", new Vector2(500, 70), new Vector2(0, -56), 26, UIKit.TextStyle.Body, "TxtNext");
+        var next = UIKit.Text(progress, InGameTextIds.FillClearBox, new Vector2(500, 70), new Vector2(0, -56), 26, UIKit.TextStyle.Body, "TxtNext");
         popup.txtNext = next.GetComponent<UITextLocalize>();
         popup.Progress = progress.gameObject;
 
@@ -205,7 +205,7 @@ public class ClearPopup : Popup
             SetGauge(g0);
             StartCoroutine(Gauge(g0, g1));
             bool last = LevelManager.instance != null && _nextLevel == LevelManager.instance.GetTotalLevelNum();
-            txtNext.SetTextId(last ? "10146" : "10069");
+            txtNext.SetTextId(last ? InGameTextIds.AllLevelsCleared : InGameTextIds.FillClearBox);
             txtNext.UpdateText();
         }
     }
@@ -238,10 +238,10 @@ public class ClearPopup : Popup
         if (EngineRandom.Range(0, 2) == 0)
         {
             float rate = _loseCount != 0 ? _success_rate : _first_success_rate;
-            if (rate > 0) ShowLine(TextData.GetText(_loseCount != 0 ? "10161" : "10160"), InGameFormat.Rate(rate));
+            if (rate > 0) ShowLine(TextData.GetText(_loseCount != 0 ? InGameTextIds.ClearRate : InGameTextIds.FirstTryRate), InGameFormat.Rate(rate));
             else txtClearDescription.gameObject.SetActive(false);
         }
-        else if (_clear_user_count > 0) ShowLine(TextData.GetText("10162"), InGameFormat.Integer(_clear_user_count));
+        else if (_clear_user_count > 0) ShowLine(TextData.GetText(InGameTextIds.ClearUsers), InGameFormat.Integer(_clear_user_count));
         else txtClearDescription.gameObject.SetActive(false);
     }
 
@@ -302,7 +302,7 @@ public class ClearPopup : Popup
         var ads = QNPlatform.Ads;
         if (ads == null || !ads.IsRewardedVideoAvailable())
         {
-            InGameLinks.OpenMessage(InGameLinks.Online ? "10115" : "10147", CommonPopup.Style.Confirm);
+            InGameLinks.OpenMessage(InGameLinks.Online ? InGameTextIds.NoVideo : InGameTextIds.NoNetwork, CommonPopup.Style.Confirm);
             return;
         }
         // Each showing starts clean: a skipped ad's close must not pair with a later ad's reward.

@@ -1,3 +1,4 @@
+using Glintfall.UI.Shop;
 using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Engine;
@@ -181,7 +182,7 @@ public class ContinuePopup : Popup
     static void OpenShortage()
     {
         bool yes = false;
-        InGameLinks.OpenMessage("10137", CommonPopup.Style.YesNo, () => yes = true, () =>
+        InGameLinks.OpenMessage(ShopTextIds.BoosterGoldShort, CommonPopup.Style.YesNo, () => yes = true, () =>
         {
             if (yes) InGameLinks.openGoldShop(Reopen);
             else Reopen();
@@ -202,7 +203,7 @@ public class ContinuePopup : Popup
             startTimer = false;
             bool online = InGameLinks.Online;
             if (online) ads?.LoadRewardedAd();
-            InGameLinks.OpenMessage(online ? "10115" : "10147", CommonPopup.Style.Confirm, null, ResumeCountdown);
+            InGameLinks.OpenMessage(online ? InGameTextIds.NoVideo : InGameTextIds.NoNetwork, CommonPopup.Style.Confirm, null, ResumeCountdown);
             return;
         }
         ads.ShowRewardAd(k_AdPlacement, new Dictionary<string, int> { ["move"] = k_ExtraMoves });

@@ -66,7 +66,7 @@ public class ReStartPopup : Popup
         var ads = QNPlatform.Ads;
         if (ads == null || !ads.IsRewardedVideoAvailable())
         {
-            InGameLinks.OpenMessage(InGameLinks.Online ? "10115" : "10147", CommonPopup.Style.Confirm);
+            InGameLinks.OpenMessage(InGameLinks.Online ? InGameTextIds.NoVideo : InGameTextIds.NoNetwork, CommonPopup.Style.Confirm);
             return;
         }
         SoundManager.instance?.StopBGM();

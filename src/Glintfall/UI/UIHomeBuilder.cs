@@ -55,7 +55,7 @@ public static class UIHomeBuilder
         pill.raycastTarget = false;
         // The caption ends where the number starts; both are sized to their text and centred as a pair
         // in the pill (SetLevelTextPosition).
-        home.txtLevel = UIKit.Text(caption, "39500", new Vector2(190, 70), Vector2.zero, 48, UIKit.TextStyle.Light, "Caption", TextAlign.Right);
+        home.txtLevel = UIKit.Text(caption, Lobby.LobbyTextIds.HomeLevel, new Vector2(190, 70), Vector2.zero, 48, UIKit.TextStyle.Light, "Caption", TextAlign.Right);
         home.txtLevel.enableAutoSizing = false;
         home.txtLevel.wordWrap = false;
         home.txtLevel.rectTransform.pivot = new Vector2(1f, 0.5f);
@@ -65,9 +65,9 @@ public static class UIHomeBuilder
         var numRect = home.txtLevelNum.rectTransform;
         numRect.pivot = new Vector2(0f, 0.5f);
 
-        UIKit.Button(group, "39501", UIKit.ButtonColor.Green, new Vector2(460, 150), new Vector2(0, 90), home.OnClickLevel, "BtnPlay");
-        home.btnDailyQuest = UIKit.Button(group, "39502", UIKit.ButtonColor.Blue, new Vector2(420, 116), new Vector2(0, -70), home.OnClickDailyQuest, "BtnDailyQuest");
-        home.btnEndlessMode = UIKit.Button(group, "39503", UIKit.ButtonColor.Purple, new Vector2(420, 116), new Vector2(0, -210), home.OnClickEndlessMode, "BtnEndlessMode");
+        UIKit.Button(group, Lobby.LobbyTextIds.HomePlay, UIKit.ButtonColor.Green, new Vector2(460, 150), new Vector2(0, 90), home.OnClickLevel, "BtnPlay");
+        home.btnDailyQuest = UIKit.Button(group, Lobby.LobbyTextIds.HomeDailyQuest, UIKit.ButtonColor.Blue, new Vector2(420, 116), new Vector2(0, -70), home.OnClickDailyQuest, "BtnDailyQuest");
+        home.btnEndlessMode = UIKit.Button(group, Lobby.LobbyTextIds.HomeEndlessMode, UIKit.ButtonColor.Purple, new Vector2(420, 116), new Vector2(0, -210), home.OnClickEndlessMode, "BtnEndlessMode");
         // Top right of the screen; with the play buttons, so it is hidden while the view is the loading screen.
         UIGoldBar.Build(group, new Vector2(220, 590 - group.anchoredPosition.y));
     }
@@ -77,7 +77,7 @@ public static class UIHomeBuilder
         var bar = UIKit.Node(root, "LoadingBar", new Vector2(520, 120), new Vector2(0, -420));
         home.loadingBar = bar.gameObject;
         UIKit.Spinner(bar, new Vector2(72, 72), new Vector2(0, 20));
-        var text = UIKit.Text(bar, "30504", new Vector2(480, 50), new Vector2(0, -45), 32, UIKit.TextStyle.Light, "LoadingText");
+        var text = UIKit.Text(bar, FoundationTextIds.Loading, new Vector2(480, 50), new Vector2(0, -45), 32, UIKit.TextStyle.Light, "LoadingText");
         home.txtLoading = text.GetComponent<UITextLocalize>();
 
         var credit = UIKit.Node(root, "Credit", new Vector2(600, 40), Vector2.zero);
@@ -86,7 +86,7 @@ public static class UIHomeBuilder
         home.imgCopylight = credit.gameObject.AddComponent<Image>();
         home.imgCopylight.color = Color.clear;
         home.imgCopylight.raycastTarget = false;
-        UIKit.Text(credit, "39504", new Vector2(600, 40), Vector2.zero, 24, UIKit.TextStyle.Light, "Text").color = new Color(1, 1, 1, 0.7f);
+        UIKit.Text(credit, Lobby.LobbyTextIds.HomeCredit, new Vector2(600, 40), Vector2.zero, 24, UIKit.TextStyle.Light, "Text").color = new Color(1, 1, 1, 0.7f);
 
         home.gameObject.SetActive(true);
     }

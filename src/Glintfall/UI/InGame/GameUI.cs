@@ -554,7 +554,7 @@ public partial class GameUI : Component, IGameUI
         if (!MenuGate()) return;
         UIKit.PlayClick();
         if (InGameLinks.Online) InGameLinks.openGoldRewardPopup();
-        else InGameLinks.OpenMessage("10147", CommonPopup.Style.Confirm);
+        else InGameLinks.OpenMessage(InGameTextIds.NoNetwork, CommonPopup.Style.Confirm);
     }
 
     public void OnClickLeaderboardMenu()
@@ -562,13 +562,13 @@ public partial class GameUI : Component, IGameUI
         if (!MenuGate()) return;
         UIKit.PlayClick();
         if (InGameLinks.Online) InGameLinks.openLeaderBoardPopup();
-        else InGameLinks.OpenMessage("10147", CommonPopup.Style.Confirm);
+        else InGameLinks.OpenMessage(InGameTextIds.NoNetwork, CommonPopup.Style.Confirm);
     }
 
     public void OnClickCloseDailyQuest()
     {
         if (!MenuGate()) return;
-        InGameLinks.OpenMessage("10117", CommonPopup.Style.YesNo, () => Scene?.ResetLevelData(true, GameMode.Level));
+        InGameLinks.OpenMessage(InGameTextIds.LeaveQuest, CommonPopup.Style.YesNo, () => Scene?.ResetLevelData(true, GameMode.Level));
     }
 
     static void Show(GameObject go, bool on)

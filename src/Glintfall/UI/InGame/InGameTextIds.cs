@@ -1,6 +1,6 @@
 namespace Glintfall.UI.InGame;
 
-/// Labels of the in-game display and its popups (37000 and up).
+/// Labels of the in-game display and its popups (37000 and up), and the table's messages they show.
 public static class InGameTextIds
 {
     public const string TapToContinue = "37000";
@@ -30,4 +30,13 @@ public static class InGameTextIds
     public const string Cancel = "37024";
     public const string Time = "37025";
     public const string BoxFull = "37026";
+
+    public const string NoNetwork = "10147";
+    public const string NoVideo = "10115";
+    public const string LeaveQuest = "10117";
+    public const string FillClearBox = "10069";
+    public const string AllLevelsCleared = "10146";
+    public const string FirstTryRate = "10160";
+    public const string ClearRate = "10161";
+    public const string ClearUsers = "10162";
 }

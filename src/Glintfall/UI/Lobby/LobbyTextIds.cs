@@ -74,4 +74,12 @@ public static class LobbyTextIds
     public const string GiftReceived = "10101";
     public const string NoGift = "10120";
     public const string NeedGamesService = "10136";
+    public const string FirstGiftReceived = "10164";
+
+    // The home screen.
+    public const string HomeLevel = "39500";
+    public const string HomePlay = "39501";
+    public const string HomeDailyQuest = "39502";
+    public const string HomeEndlessMode = "39503";
+    public const string HomeCredit = "39504";
 }
