@@ -38,7 +38,11 @@ public class LocalUserData : DataRecord, IDataSyncData
         {
             _userId = value ?? "";
             if (detached) return;
+            var switched = PlayerPrefs.GetString(PlayerPrefsKeys.UserID, "") != _userId;
             PlayerPrefs.SetString(PlayerPrefsKeys.UserID, _userId);
+            // The id names the store the progress goes to from now on: a crash must not send the next
+            // start back to the previous one.
+            if (switched) PlayerPrefs.Save();
             DataLinks.SetUserProperty("user_id", _userId);
         }
     }

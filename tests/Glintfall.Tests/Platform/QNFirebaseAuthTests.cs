@@ -73,6 +73,48 @@ public class QNFirebaseAuthTests
         Assert.Equal(1, PlayerPrefs.GetInt("FirebaseAuthChecked", 0));
     }
 
+    [Theory]
+    [InlineData(true, "", true)]
+    [InlineData(false, "anon-9", true)] // the device's last user, its confirmation lost to a crash
+    [InlineData(false, "someone-else", false)]
+    [InlineData(false, null, false)] // preferences wiped by a reinstall, the session kept by the system
+    public void An_offline_start_keeps_the_persisted_user_only_when_it_is_this_devices_own(bool confirmed, string lastUserId, bool kept)
+    {
+        using var h = new PlatformHarness();
+        var user = h.Fakes.Backend.Auth.Persist("anon-9", true);
+        user.Reload.Default = FakeOutcome.Fail;
+        h.Fakes.Backend.Auth.AnonymousSignIn.Default = FakeOutcome.Fail;
+        if (confirmed) QNFirebase.FirebaseAuthChecked = true;
+        if (lastUserId != null) PlayerPrefs.SetString(Glintfall.Data.PlayerPrefsKeys.UserID, lastUserId);
+        h.Await(QNPlatform.Firebase.InitializeServiceAsync());
+        QNPlatform.Firebase.CheckCurrentUser();
+        h.Await(QNPlatform.Firebase.InitializeAuthAsync());
+
+        Assert.Equal(kept ? 0 : 1, h.Fakes.Backend.Auth.SignOutCalls);
+        Assert.Contains(kept ? "auth:True" : "auth:False", h.Events);
+        Assert.Equal(kept ? "anon-9" : "", QNPlatform.Firebase.UserId);
+        Assert.Equal(kept, QNFirebase.FirebaseAuthChecked);
+    }
+
+    [Fact]
+    public void A_start_up_sign_in_that_fails_keeps_the_persisted_user_confirmed_for_the_next_start()
+    {
+        using var h = new PlatformHarness();
+        h.Fakes.Backend.Auth.Persist("anon-9", true);
+        QNFirebase.FirebaseAuthChecked = true;
+        h.Fakes.Games.IsAuthenticated = true;
+        QNPlatform.auth.GooglePlayGamesAuthCode = "lgs1:p:1";
+        h.Fakes.Backend.Auth.CredentialSignIn.Next(FakeOutcome.Fail);
+        h.Await(QNPlatform.Firebase.InitializeServiceAsync());
+        h.Await(QNPlatform.Firebase.InitializeAuthAsync());
+        Assert.Contains("auth:False", h.Events);
+        Assert.True(QNFirebase.FirebaseAuthChecked);
+
+        QNPlatform.Firebase.CheckCurrentUser();
+        Assert.Equal(0, h.Fakes.Backend.Auth.SignOutCalls);
+        Assert.Equal("anon-9", QNPlatform.Firebase.UserId);
+    }
+
     [Fact]
     public void An_unconfirmed_persisted_user_is_dropped_and_a_new_anonymous_one_made()
     {

@@ -33,18 +33,33 @@ public partial class QNFirebase : Component
     public static bool FirebaseAuthChecked
     {
         get => PlayerPrefs.GetInt(QNPlayerPrefsKeys.FirebaseAuthCheck, 0) == 1;
-        set => PlayerPrefs.SetInt(QNPlayerPrefsKeys.FirebaseAuthCheck, value ? 1 : 0);
+        set
+        {
+            var was = FirebaseAuthChecked;
+            PlayerPrefs.SetInt(QNPlayerPrefsKeys.FirebaseAuthCheck, value ? 1 : 0);
+            // The session file is written at once; its confirmation must be too, or a crash leaves a
+            // session that the next start drops as a stranger's.
+            if (value && !was) PlayerPrefs.Save();
+        }
     }
 
+    /// A sign-in of this run has completed. Only a completed one is stored: a sign-in that fails or is
+    /// cut off (offline, closed meanwhile) leaves the persisted user confirmed for the next start.
     public bool IsAuthorized
     {
         get => _isAuthorized;
         set
         {
             _isAuthorized = value;
-            FirebaseAuthChecked = value;
+            if (value) FirebaseAuthChecked = true;
         }
     }
+
+    /// The persisted user belongs to this install: it was confirmed here, or it is the user this device
+    /// last played as (both live in the device's preferences, which a reinstall wipes).
+    static bool IsOwnPersistedUser(IHostedUser persisted) =>
+        FirebaseAuthChecked ||
+        (!string.IsNullOrEmpty(persisted?.UserId) && persisted.UserId == PlayerPrefs.GetString(Glintfall.Data.PlayerPrefsKeys.UserID, ""));
 
     public async Task InitializeServiceAsync()
     {
@@ -104,7 +119,7 @@ public partial class QNFirebase : Component
         {
             _auth = Backend?.DefaultAuth;
             var persisted = _auth?.CurrentUser;
-            if (FirebaseAuthChecked || persisted == null) return;
+            if (persisted == null || IsOwnPersistedUser(persisted)) return;
             QNConsole.Log("[QNFirebase] [CheckCurrentUser] : " + persisted.UserId + " ");
             _auth.SignOut();
             _currentUser = null;
@@ -127,12 +142,12 @@ public partial class QNFirebase : Component
                 QNEvents.Raise(QNEvents.onInitFirebaseAuthComplete, false);
                 return;
             }
-            var confirmed = FirebaseAuthChecked;
             IsAuthorized = false;
             _auth = Backend?.DefaultAuth ?? throw new InvalidOperationException("_auth Is null");
             Subscribe();
 
             var current = _auth.CurrentUser;
+            var confirmed = IsOwnPersistedUser(current);
             var gameCenter = QNPlatform.auth != null && QNPlatform.auth.IsGameCenterAuthorized;
             if (current == null && !gameCenter) result = await SignInAnonymouslyAsync();
             else if (gameCenter) result = string.IsNullOrEmpty(await SignWithCredentialAsync(QNAuth.AuthProvider.GooglePlayGames));
