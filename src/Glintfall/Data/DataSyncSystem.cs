@@ -349,20 +349,6 @@ public static class DataSyncSystem
         return CloudReadResult.Failed(read.Exception?.GetBaseException().Message ?? "cancelled");
     }
 
-    /// The save when the app pauses or its window closes: the daily reset when a new day has begun,
-    /// then every record locally. onNewDay lets the caller re-send its day-bound requests.
-    public static void SaveOnPause(Action onNewDay = null)
-    {
-        if (IsSaveHeld) return;
-        if (LocalData.User.IsResetDay())
-        {
-            LocalData.User.UpdateResetDay();
-            LocalData.DailyQuest.UpdateResetDay();
-            onNewDay?.Invoke();
-        }
-        SaveAll(false);
-    }
-
     /// Local logout: user-bound preferences go, the store is closed and the records are fresh.
     public static void Logout(bool gamecenterPass)
     {

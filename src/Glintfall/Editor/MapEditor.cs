@@ -257,7 +257,6 @@ public class MapEditor : Component
         if (editorCanvas != null) editorCanvas.SetActive(false);
         if (topCanvas != null) topCanvas.SetActive(true);
         gameScene.gameObject.SetActive(true);
-        gameScene.EditorStart(PlayLevel);
         gameScene.InitScene(true, GameMode.Level);
         return errors;
     }

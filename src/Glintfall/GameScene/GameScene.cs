@@ -267,8 +267,6 @@ public partial class GameScene : BaseScene, IStageMapHost, IGameUIHost
         InitScrollValue();
     }
 
-    public void EditorStart(Level level) { }
-
     public void ResetLevelData(bool startGame, GameMode gameMode)
     {
         _currentLevelNum = 0;

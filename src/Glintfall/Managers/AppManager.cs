@@ -73,7 +73,6 @@ public class AppManager : Component
         Server.Server.onError += OnErrorCallback;
         Server.Server.onDeleteIdCallback += OnDeleteIdCallbak;
         Server.Server.onCusomerServiceCallback += OnCustomerServcieCallback;
-        QNEvents.onRewardAdCompelte += OnRewardAdComplete;
         QNEvents.onRewardAdClosed += OnRewardAdClosed;
         QNEvents.onInterstitialAdComplete += OnInterstitialAdComplete;
         _hooked = true;
@@ -88,7 +87,6 @@ public class AppManager : Component
         Server.Server.onError -= OnErrorCallback;
         Server.Server.onDeleteIdCallback -= OnDeleteIdCallbak;
         Server.Server.onCusomerServiceCallback -= OnCustomerServcieCallback;
-        QNEvents.onRewardAdCompelte -= OnRewardAdComplete;
         QNEvents.onRewardAdClosed -= OnRewardAdClosed;
         QNEvents.onInterstitialAdComplete -= OnInterstitialAdComplete;
         if (instance == this) instance = null;
@@ -244,8 +242,6 @@ public class AppManager : Component
         RegisterPopupActions(() => BaseScene.Instance?.OpenPopup<CommonPopup>("Popups/CommonPopup",
             p => p.LoadData(string.Format(TextData.GetText(LobbyTextIds.FirstGiftReceived), sum), CommonPopup.Style.Confirm), true, true, true));
     }
-
-    void OnRewardAdComplete(bool rewarded) { }
 
     void OnRewardAdClosed(bool rewarded) => ResumeMusic();
 

@@ -57,7 +57,6 @@ public class LoginManager : Component
         QNEvents.onInitFirebaseAuthComplete += OnAuthComplete;
         QNEvents.onLinkWithComplete += OnLinkWithComplete;
         QNEvents.onSignWithComplete += OnSignWithComplete;
-        QNEvents.onFirebaseDatabaseFails += OnFirebaseDatabaseFails;
         _hooked = true;
     }
 
@@ -68,7 +67,6 @@ public class LoginManager : Component
         QNEvents.onInitFirebaseAuthComplete -= OnAuthComplete;
         QNEvents.onLinkWithComplete -= OnLinkWithComplete;
         QNEvents.onSignWithComplete -= OnSignWithComplete;
-        QNEvents.onFirebaseDatabaseFails -= OnFirebaseDatabaseFails;
         _hooked = false;
     }
 
@@ -235,5 +233,4 @@ public class LoginManager : Component
         if (error == k_CredentialNull && services.IsGameCenterAuthorized) services.RefreshGameCenterToken();
     }
 
-    void OnFirebaseDatabaseFails() { }
 }

@@ -69,8 +69,7 @@ public class ClearPopup : Popup
             UIKit.Icon(stars, UIKit.k_IconStar, new Vector2(i == 1 ? 120 : 96, i == 1 ? 120 : 96), new Vector2(-130 + i * 130, i == 1 ? 14 : -6), "Star" + i);
         popup.effects = new[] { stars.gameObject };
 
-        var level = UIKit.Text(frame, InGameTextIds.Level, new Vector2(300, 44), new Vector2(0, 238), 32, UIKit.TextStyle.Caption, "TxtLevelCaption");
-        _ = level;
+        UIKit.Text(frame, InGameTextIds.Level, new Vector2(300, 44), new Vector2(0, 238), 32, UIKit.TextStyle.Caption, "TxtLevelCaption");
         popup.txtLevelNum = UIKit.Number(frame, new Vector2(300, 70), new Vector2(0, 186), 64, UIKit.TextStyle.Body, "TxtLevelNum");
         popup.txtLevelNum.bold = true;
 

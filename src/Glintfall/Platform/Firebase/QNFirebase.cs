@@ -171,7 +171,6 @@ public partial class QNFirebase : Component
     {
         if (_subscribed || _auth == null) return;
         _auth.StateChanged += AuthStateChanged;
-        _auth.IdTokenChanged += IdTokenChanged;
         _subscribed = true;
     }
 
@@ -179,7 +178,6 @@ public partial class QNFirebase : Component
     {
         if (!_subscribed || _auth == null) return;
         _auth.StateChanged -= AuthStateChanged;
-        _auth.IdTokenChanged -= IdTokenChanged;
         _subscribed = false;
     }
 
@@ -354,7 +352,6 @@ public partial class QNFirebase : Component
             if (sender is IHostedAuth stale)
             {
                 stale.StateChanged -= AuthStateChanged;
-                stale.IdTokenChanged -= IdTokenChanged;
             }
             return;
         }
@@ -368,7 +365,6 @@ public partial class QNFirebase : Component
         _ = SetCurrentUserAsync();
     }
 
-    void IdTokenChanged(object sender, EventArgs e) { }
 
     public void SignOut()
     {

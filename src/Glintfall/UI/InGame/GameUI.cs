@@ -12,7 +12,7 @@ namespace Glintfall.UI.InGame;
 /// the endless timer and the panel copies the tutorial shows above its backdrop. The game scene drives
 /// it through <see cref="IGameUI"/>; it reads the running game through its <see cref="host"/>, which the
 /// scene sets when it builds the display.
-public partial class GameUI : Component, IGameUI
+public class GameUI : Component, IGameUI
 {
     public const int k_WarningMoves = 5;
     public const float k_PulseScale = 1.15f;

@@ -103,9 +103,8 @@ public static class GameUIBuilder
         ui.questMode.drop = UIKit.Icon(quest, InGameSprites.HardBadge, new Vector2(72, 72), new Vector2(0, -6), "Drop").gameObject;
         ui.questMode.multi = UIKit.Icon(quest, InGameSprites.SuperHardBadge, new Vector2(72, 72), new Vector2(0, -6), "Multi").gameObject;
         // The leave button sits beside the badge, clear of the title.
-        var leave = UIKit.IconButton(quest, UIKit.k_CloseButton, new Vector2(56, 56), new Vector2(-70, -10), ui.OnClickCloseDailyQuest, "BtnCloseDailyQuest");
+        UIKit.IconButton(quest, UIKit.k_CloseButton, new Vector2(56, 56), new Vector2(-70, -10), ui.OnClickCloseDailyQuest, "BtnCloseDailyQuest");
         quest.gameObject.SetActive(false);
-        _ = leave;
 
         // Endless: best score and the timer.
         var endless = UIKit.Node(bar, "EndlessTop", new Vector2(200, 160), new Vector2(-245, 0));
