@@ -20,6 +20,7 @@ public static class GameBoot
             LocalizationManager.ForceLanguage(lang);
         }
         LocalPlatform.Install(options.device);
+        LevelManager.trimAfterBuildAhead = true;
         GameScenes.Register();
         Glintfall.Editor.EditorScene.Register();
         if (options.editor) return Glintfall.Editor.EditorScene.k_SceneName;

@@ -21,7 +21,11 @@ public static class LevelChunkLoader
 
     /// chunkName like "0001_0050"; readText answers a resource's text or null; maxLevel clips generated
     /// chunks.
-    public static LevelObjects Load(string chunkName, Func<string, string> readText, int maxLevel)
+    public static LevelObjects Load(string chunkName, Func<string, string> readText, int maxLevel) =>
+        Load(chunkName, readText, maxLevel, onRejected);
+
+    /// The same, telling refusals to rejected (a worker gathers them for the main thread).
+    public static LevelObjects Load(string chunkName, Func<string, string> readText, int maxLevel, Action<string> rejected)
     {
         string text = readText?.Invoke("Levels/" + chunkName);
         bool generated = text == null;
@@ -31,17 +35,29 @@ public static class LevelChunkLoader
         var chunk = LevelJson.ReadChunk(text, out var error);
         if (chunk == null)
         {
-            onRejected($"chunk {chunkName}: {error}");
+            rejected($"chunk {chunkName}: {error}");
             return null;
         }
         chunk.levels ??= new List<Level>();
         if (generated) table.Apply(chunk);
-        OverlayHandMade(chunk, readText);
-        chunk.levels.RemoveAll(level => !Accept(chunkName, level));
+        OverlayHandMade(chunk, readText, rejected);
+        chunk.levels.RemoveAll(level => !Accept(chunkName, level, rejected));
         return chunk;
     }
 
-    static void OverlayHandMade(LevelObjects chunk, Func<string, string> readText)
+    /// Every text a chunk's build reads, read now (resources are read on the main thread only); a build that
+    /// asks for any other text fails.
+    public static Func<string, string> TextsFor(string chunkName, Func<string, string> readText)
+    {
+        var texts = new Dictionary<string, string>();
+        void Read(string path) => texts[path] = readText?.Invoke(path);
+        Read("Levels/" + chunkName);
+        Read(LadderTable.ResourcePath);
+        foreach (int number in HandMadeLevels) Read($"Levels/level_{number:D4}");
+        return path => texts.TryGetValue(path, out var text) ? text : throw new KeyNotFoundException(path);
+    }
+
+    static void OverlayHandMade(LevelObjects chunk, Func<string, string> readText, Action<string> rejected)
     {
         if (readText == null) return;
         for (int i = 0; i < chunk.levels.Count; i++)
@@ -54,7 +70,7 @@ public static class LevelChunkLoader
             var level = LevelJson.ReadLevel(text, out var error);
             if (level == null)
             {
-                onRejected($"level_{number:D4}: {error}");
+                rejected($"level_{number:D4}: {error}");
                 continue;
             }
             level.levelPath = path;
@@ -63,13 +79,13 @@ public static class LevelChunkLoader
         }
     }
 
-    static bool Accept(string chunkName, Level level)
+    static bool Accept(string chunkName, Level level, Action<string> rejected)
     {
         if (level == null) return false;
         LevelValidator.Normalize(level);
         var errors = LevelValidator.Validate(level);
         if (errors.Count == 0) return true;
-        onRejected($"{level.levelPath ?? chunkName}: {string.Join("; ", errors)}");
+        rejected($"{level.levelPath ?? chunkName}: {string.Join("; ", errors)}");
         return false;
     }
 

@@ -1,4 +1,5 @@
 using Glintfall.Data;
+using Glintfall.Data.Table;
 using Glintfall.Engine;
 using Glintfall.Game;
 
@@ -32,6 +33,10 @@ public class LevelManager : Component
     /// not shipped but generated, so a missing one is the normal path.
     public static Func<string, string> readText;
 
+    /// The window sets this: after a chunk is built ahead, the memory its generator used goes back to the
+    /// system at once (a full collection, so headless runs leave it off).
+    public static bool trimAfterBuildAhead;
+
     static LevelManager() => ResetStatics();
 
     public static void ResetStatics()
@@ -40,6 +45,7 @@ public class LevelManager : Component
         _selectLevelNumber = -1;
         _selectLevel = null;
         onSelectLevel = null;
+        trimAfterBuildAhead = false;
         readText = path => Resources.LoadOptional<TextAsset>(path)?.text;
     }
 
@@ -110,6 +116,35 @@ public class LevelManager : Component
         if (levelNum < 1 || levelNum > BoardLinks.maxLevel() || levelNum > levels.Count) return null;
         return LoadLevel(levels[levelNum - 1]);
     }
+
+    /// Builds the chunk holding that level on a worker, so the frame that first asks for the level finds it
+    /// ready (a generated chunk takes about a tenth of a second). Only when the chunk is not cached yet.
+    public void BuildAhead(int levelNum)
+    {
+        if (levels == null || levelNum < 1 || levelNum > levels.Count) return;
+        var parts = levels[levelNum - 1]?.Split('/');
+        if (parts == null || parts.Length < 2) return;
+        var chunkName = parts[^2];
+        var texts = LevelChunkLoader.TextsFor(chunkName, readText);
+        int maxLevel = BoardLinks.maxLevel();
+        CellItemTable.EnsureBuilt();
+        bool trim = trimAfterBuildAhead;
+        Cache.BuildAhead(chunkName, () =>
+        {
+            var rejected = new List<string>();
+            var chunk = LevelChunkLoader.Load(chunkName, texts, maxLevel, rejected.Add);
+            // The generator's scratch is dead now: its pages go back before the first screens' art comes in.
+            if (trim) GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+            return () =>
+            {
+                foreach (var reason in rejected) LevelChunkLoader.onRejected(reason);
+                return chunk;
+            };
+        });
+    }
+
+    /// The same for the level a play would start (the chosen one, else the player's current one).
+    public void BuildSelectedAhead() => BuildAhead(_selectLevelNumber == -1 ? BoardLinks.currentLevelNum() : _selectLevelNumber);
 
     public Level LoadLevel(string levelPath)
     {

@@ -182,6 +182,8 @@ public class Loader : BaseScene
         uiLoading?.uiHome?.ShowLoadingText();
         await Wait.Seconds(k_StepPause, token);
         LoadLocalSaveData();
+        // The first run goes straight into this level: its chunk is generated during the waits ahead.
+        LevelManager.instance.BuildSelectedAhead();
         Server.Server.InitServer();
         AnalyticsEvent.SendFunnelEvent("TitleStart");
         if (IsFirstRun && Application.systemLanguage == SystemLanguage.Korean)

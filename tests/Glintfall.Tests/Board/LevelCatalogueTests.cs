@@ -41,6 +41,40 @@ public class LevelCatalogueTests : HostedTest
         Assert.Empty(cache.CachedNames);
     }
 
+    /// A chunk built ahead on a worker is what the first Get answers, its finishing step runs on the
+    /// asking thread, and a build that failed is loaded again the ordinary way.
+    [Fact]
+    public void AChunkBuiltAheadIsTakenOnceAndAFailedBuildFallsBackToTheLoader()
+    {
+        var loads = new List<string>();
+        var cache = new LevelChunkCache(name => { loads.Add(name); return new LevelObjects(); });
+        var built = new LevelObjects();
+        int finishedOn = -1;
+        cache.BuildAhead("c1", () => () => { finishedOn = Environment.CurrentManagedThreadId; return built; });
+        cache.BuildAhead("c2", () => throw new InvalidOperationException("build failed"));
+        Assert.Same(built, cache.Get("c1"));
+        Assert.Equal(Environment.CurrentManagedThreadId, finishedOn);
+        Assert.Same(built, cache.Get("c1"));
+        Assert.NotNull(cache.Get("c2"));
+        Assert.Equal(new[] { "c2" }, loads);
+        // already cached: nothing is built again
+        cache.BuildAhead("c1", () => throw new InvalidOperationException("not asked for"));
+        Assert.Same(built, cache.Get("c1"));
+    }
+
+    /// The texts read up front for a worker's build give the same chunk as reading them as the build goes;
+    /// a build that asks for any other text fails instead of seeing none.
+    [Theory]
+    [InlineData("0001_0050")]
+    [InlineData("0051_0100")]
+    public void TextsReadAheadBuildTheSameChunk(string chunkName)
+    {
+        var texts = LevelChunkLoader.TextsFor(chunkName, ReadShipped);
+        Assert.Equal(ChunkFingerprints.Of(LevelChunkLoader.Load(chunkName, ReadShipped, 4000)),
+            ChunkFingerprints.Of(LevelChunkLoader.Load(chunkName, texts, 4000)));
+        Assert.Throws<KeyNotFoundException>(() => texts("Levels/level_0002"));
+    }
+
     [Theory]
     [InlineData(1, "v03/0001_0050/level_0001")]
     [InlineData(51, "v03/0051_0100/level_0051")]
