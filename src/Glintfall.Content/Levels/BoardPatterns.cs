@@ -121,6 +121,27 @@ public static class BoardPatterns
         }
     }
 
+    /// A long run of rows without an obstacle reads as an empty board over a floor: the middle of every run
+    /// of four or more gets a mirrored pair of short bars.
+    public static void BreakEmptyRuns(BoardDraft board, LevelRandom rng, int maxBrick)
+    {
+        bool Plain(int y) => Enumerable.Range(0, board.width).All(x => !board.At(x, y).IsObstacle);
+        int half = (board.width + 1) / 2;
+        for (int y = 0; y < board.height;)
+        {
+            int run = 0;
+            while (y + run < board.height && Plain(y + run)) run++;
+            if (run >= 4)
+            {
+                int row = y + run / 2;
+                int x0 = rng.Range(0, Math.Max(1, half - 2));
+                int d = BrickDurability(rng, maxBrick);
+                for (int x = x0; x < Math.Min(x0 + 2, half); x++) SetMirrored(board, x, row, Brick(d));
+            }
+            y += Math.Max(1, run);
+        }
+    }
+
     /// Blocks refill only from the top of a column, so cells under an obstacle drain and stay empty until
     /// it breaks. Too many such columns leave a board without groups, and the level fails with moves in
     /// hand: at most a third of the columns may be closed in the top two rows, and at most two thirds

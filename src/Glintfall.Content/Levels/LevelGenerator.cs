@@ -151,6 +151,7 @@ public static class LevelGenerator
         }
         if (plan.holes) BoardPatterns.CutHoles(board, rng);
         BoardPatterns.PlaceObstacles(board, rng, share, plan.maxBrick);
+        BoardPatterns.BreakEmptyRuns(board, rng, plan.maxBrick);
         BoardPatterns.KeepRefillOpen(board, rng);
         BoardPatterns.DropUnreachable(board);
         if (plan.steel) BoardPatterns.PlaceSteel(board, rng, plan.steelPairs);
