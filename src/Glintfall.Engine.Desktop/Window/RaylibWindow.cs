@@ -56,6 +56,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetTargetFPS(options.targetFps);
         letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        m_Raw = RawClicks.TryOpen();
     }
 
     public int windowWidth => Raylib.GetScreenWidth();
@@ -94,6 +95,7 @@ public sealed class RaylibWindow : IDisposable
         i.touchDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         i.touchHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         i.touchUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        QuickTap(i);
         i.wheel = Raylib.GetMouseWheelMove();
         // X11's "back" thumb button arrives as the fourth extra button
         i.back = m_Pressed.Contains(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side)
@@ -118,6 +120,35 @@ public sealed class RaylibWindow : IDisposable
             if (c <= 0xFFFF) i.typed.Append((char)c);
             else i.typed.Append(char.ConvertFromUtf32(c));
         }
+    }
+
+    RawClicks m_Raw;
+    bool m_UpNext;
+    bool m_ButtonBusy;
+
+    // A press and release inside one poll leave the window's button state untouched; the server's raw
+    // events still show them. Play such a tap as a press now and its release on the next frame. A click
+    // the window saw (this poll or the last) is never played twice.
+    void QuickTap(WindowInput i)
+    {
+        var (presses, releases) = m_Raw?.Drain() ?? (0, 0);
+        bool seen = i.touchDown || i.touchUp || i.touchHeld;
+        if (m_UpNext)
+        {
+            m_UpNext = false;
+            if (!i.touchDown)
+            {
+                i.touchHeld = false;
+                i.touchUp = true;
+            }
+        }
+        else if (presses > 0 && releases >= presses && !seen && !m_ButtonBusy && focused && i.mouseInside)
+        {
+            i.touchDown = true;
+            i.touchHeld = true;
+            m_UpNext = true;
+        }
+        m_ButtonBusy = seen;
     }
 
     bool Pressed(KeyboardKey k) => m_Pressed.Contains(k) || Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
@@ -148,6 +179,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!isOpen) return;
         isOpen = false;
+        m_Raw?.Dispose();
+        m_Raw = null;
         Raylib.CloseWindow();
     }
 }

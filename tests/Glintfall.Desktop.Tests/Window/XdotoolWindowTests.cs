@@ -47,10 +47,34 @@ public class XdotoolWindowTests
         w.Frames(4);
     }
 
+    /// <summary>Press and release sent back to back, as a touchpad tap arrives: both fall inside one poll.</summary>
+    void QuickClickAt(Component c)
+    {
+        var (x, y) = WindowPoint(c);
+        var (wx, wy) = WindowOrigin();
+        // no --sync: the pointer may already be there
+        X("mousemove", (wx + x).ToString(), (wy + y).ToString());
+        w.Frames(3);
+        X("click", "1");
+        w.Frames(4);
+    }
+
     static (int, int) WindowOrigin()
     {
         var p = Raylib_cs.Raylib.GetWindowPosition();
         return ((int)p.X, (int)p.Y);
+    }
+
+    [Fact]
+    public void A_tap_whose_press_and_release_fall_in_one_frame_presses_the_button_once()
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is null) return;
+        var before = GalleryScene.taps;
+        QuickClickAt(GalleryScene.playButton);
+        Assert.Equal(before + 1, GalleryScene.taps);
+        QuickClickAt(GalleryScene.playButton);
+        w.Frames(10);
+        Assert.Equal(before + 2, GalleryScene.taps);
     }
 
     [Fact]
