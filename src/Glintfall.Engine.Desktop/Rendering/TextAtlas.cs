@@ -7,11 +7,15 @@ namespace Glintfall.Engine.Desktop.Rendering;
 /// Texture pages that many small text bitmaps share, so labels on a screen batch into a few draw calls.
 /// Space is handed out on shelves (rows of one height class); freed slots are reused by later texts that fit.
 /// When every page is full the least recently used page is emptied and its texts are drawn again.
+/// Pages are small (a screen's labels fill about one), so texture memory follows the text on show; a text too
+/// big for one gets a large page.
 /// </summary>
 public sealed class TextAtlas : IDisposable
 {
-    public const int PageSize = 2048;
-    const int k_MaxPages = 4;
+    public const int PageSize = 1024;
+    public const int LargePageSize = 2048;
+    // as much page area as four large pages
+    const long k_MaxArea = 4L * LargePageSize * LargePageSize;
     const int k_Align = 8;
 
     public sealed class Slot
@@ -30,6 +34,7 @@ public sealed class TextAtlas : IDisposable
     sealed class Page
     {
         public RlTexture texture;
+        public int size;
         public readonly List<Shelf> shelves = new();
         public int nextY;
         public int lastUsed;
@@ -42,6 +47,9 @@ public sealed class TextAtlas : IDisposable
 
     public uint TextureId(int page) => m_Pages[page].texture.Id;
 
+    /// <summary>Width and height of a page in pixels.</summary>
+    public int Size(int page) => m_Pages[page].size;
+
     /// <summary>Bumps when a page was emptied: slots handed out before on it are gone.</summary>
     public int Generation(int page) => m_Pages[page].generation;
 
@@ -51,24 +59,34 @@ public sealed class TextAtlas : IDisposable
     public Slot Allocate(int w, int h, int frame, out int evictedPage)
     {
         evictedPage = -1;
-        if (w > PageSize || h > PageSize) return null;
+        if (w > LargePageSize || h > LargePageSize) return null;
         var sw = Align(w);
         var sh = Align(h);
+        var size = sw > PageSize || sh > PageSize ? LargePageSize : PageSize;
         for (var p = 0; p < m_Pages.Count; p++)
         {
             var s = TryPage(p, sw, sh);
             if (s != null) return s;
         }
-        if (m_Pages.Count < k_MaxPages)
+        long area = 0;
+        foreach (var pg in m_Pages) area += (long)pg.size * pg.size;
+        if (area + (long)size * size <= k_MaxArea)
         {
-            m_Pages.Add(NewPage());
+            m_Pages.Add(NewPage(size));
             return TryPage(m_Pages.Count - 1, sw, sh);
         }
-        // all full: empty the page used longest ago
+        // all full: empty the page used longest ago (made large first when the text needs it)
         var oldest = 0;
         for (var p = 1; p < m_Pages.Count; p++)
             if (m_Pages[p].lastUsed < m_Pages[oldest].lastUsed) oldest = p;
         var page = m_Pages[oldest];
+        if (page.size < size)
+        {
+            Raylib.UnloadTexture(page.texture);
+            var large = NewPage(size);
+            page.texture = large.texture;
+            page.size = size;
+        }
         page.shelves.Clear();
         page.nextY = 0;
         page.generation++;
@@ -88,6 +106,7 @@ public sealed class TextAtlas : IDisposable
     Slot TryPage(int p, int w, int h)
     {
         var page = m_Pages[p];
+        if (w > page.size || h > page.size) return null;
         foreach (var shelf in page.shelves)
         {
             // a shelf takes heights from its own down to two thirds of it, so short texts do not waste tall rows
@@ -100,14 +119,14 @@ public sealed class TextAtlas : IDisposable
                 f.live = true;
                 return f;
             }
-            if (shelf.used + w <= PageSize)
+            if (shelf.used + w <= page.size)
             {
                 var s = new Slot { page = p, x = shelf.used, y = shelf.y, w = w, h = shelf.h, shelf = shelf, live = true };
                 shelf.used += w;
                 return s;
             }
         }
-        if (page.nextY + h > PageSize) return null;
+        if (page.nextY + h > page.size) return null;
         var ns = new Shelf { y = page.nextY, h = h };
         page.nextY += h;
         page.shelves.Add(ns);
@@ -118,17 +137,17 @@ public sealed class TextAtlas : IDisposable
     const int k_ClearRows = 64;
     static byte[] s_zeroBand;
 
-    static unsafe Page NewPage()
+    static unsafe Page NewPage(int size)
     {
-        var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
-        var tex = new RlTexture { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         // Cleared a band at a time from one small buffer, not from a page-sized array.
-        s_zeroBand ??= new byte[PageSize * k_ClearRows * 4];
+        s_zeroBand ??= new byte[LargePageSize * k_ClearRows * 4];
         fixed (byte* z = s_zeroBand)
-            for (var y = 0; y < PageSize; y += k_ClearRows)
-                Raylib.UpdateTextureRec(tex, new Rectangle(0, y, PageSize, Math.Min(k_ClearRows, PageSize - y)), z);
-        return new Page { texture = tex };
+            for (var y = 0; y < size; y += k_ClearRows)
+                Raylib.UpdateTextureRec(tex, new Rectangle(0, y, size, Math.Min(k_ClearRows, size - y)), z);
+        return new Page { texture = tex, size = size };
     }
 
     /// <summary>Writes a bitmap into its slot; the rest of the slot is cleared so old text never shows at the edges.</summary>

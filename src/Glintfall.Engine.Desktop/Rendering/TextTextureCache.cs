@@ -160,7 +160,7 @@ public sealed class TextTextureCache : IDisposable
         m_Atlas.Upload(e.slot, b.pixels, b.width, b.height, ref m_Upload);
         m_Atlas.Touch(e.slot.page, m_Frame);
         e.textureId = m_Atlas.TextureId(e.slot.page);
-        const float inv = 1f / TextAtlas.PageSize;
+        var inv = 1f / m_Atlas.Size(e.slot.page);
         e.u0 = e.slot.x * inv;
         e.v0 = e.slot.y * inv;
         e.u1 = (e.slot.x + b.width) * inv;
