@@ -164,14 +164,7 @@ public class AccountInfoPopup : Popup
         if (!_waitCallback) return;
         AccountDialogs.CloseLoadingOnTop();
         _waitCallback = false;
-        StartCoroutine(DialogWhenFree(textId));
-    }
-
-    // The spinner is still going away in this frame; the dialog follows once the stack is free.
-    IEnumerator DialogWhenFree(string textId)
-    {
-        while (parentScene != null && parentScene.OpeningPopup()) yield return null;
-        yield return null;
+        // The spinner has left the stack; a dialog asked while another popup opens waits its turn.
         AccountDialogs.Dialog(parentScene, textId);
     }
 
