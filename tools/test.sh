@@ -39,6 +39,14 @@ for proj in tests/*/*.csproj; do
   # A test host that dies (not a failing test) is run once more, and said so, rather than hiding it.
   if [ "$status" -ne 0 ] && grep -q "Test host process crashed" "$log"; then
     echo "note: the test host of $name crashed; running $name once more"
+    crash=TestResults/host-crash-$name.txt
+    if [ -f "$crash" ]; then
+      echo "---- what ended the test host of $name ($crash) ----"
+      cat "$crash"
+      echo "----"
+    else
+      echo "(no exception recorded in $crash: a stack overflow or a kill; the blame sequence above names the test)"
+    fi
     run_project "$proj" "$name" || rc=1
   elif [ "$status" -ne 0 ]; then
     rc=1

@@ -9,9 +9,13 @@ public static class MainThread
 {
     static readonly ConcurrentQueue<(SendOrPostCallback cb, object state)> s_queue = new();
     static int s_threadId = Environment.CurrentManagedThreadId;
-    static readonly EngineSynchronizationContext s_context = new();
+    static EngineSynchronizationContext s_context = new(0);
+    static int s_generation;
 
+    /// <summary>The context of the engine as it is now; each reset makes a new one.</summary>
     public static SynchronizationContext context => s_context;
+    /// <summary>Counts engine resets, so work begun before one can tell its engine is gone.</summary>
+    public static int generation => Volatile.Read(ref s_generation);
     public static bool isMainThread => Environment.CurrentManagedThreadId == s_threadId;
     public static int pendingCount => s_queue.Count;
 
@@ -39,6 +43,11 @@ public static class MainThread
 
     internal static void ResetStatics()
     {
+        // An await that resumes after the reset belongs to an engine that is gone: its old context drops it.
+        var next = Interlocked.Increment(ref s_generation);
+        s_context = new EngineSynchronizationContext(next);
+        // The thread that resets goes on with the new engine: its own later awaits resume there.
+        if (SynchronizationContext.Current is EngineSynchronizationContext) SynchronizationContext.SetSynchronizationContext(s_context);
         s_queue.Clear();
         Capture();
     }

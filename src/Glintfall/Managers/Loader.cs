@@ -91,10 +91,10 @@ public class Loader : BaseScene
 
     static bool IsFirstRun => !PlayerPrefs.HasKey(PlayerPrefsKeys.FirstRun);
 
-    async void FirstLoader(CancellationToken token)
+    void FirstLoader(CancellationToken token)
     {
         if (token.IsCancellationRequested) return;
-        await Guard(() => FirstAsync(token));
+        QNTasks.Forget(Guard(() => FirstAsync(token)));
     }
 
     async Task Guard(Func<Task> phase)
@@ -155,7 +155,7 @@ public class Loader : BaseScene
         await Wait.Seconds(k_StepPause, token);
         _isCompeltedConsentInfo = false;
         QNPlatform.Ads?.ShowPrivacyOptions();
-        _ = Guard(() => TaskLoader(token));
+        QNTasks.Forget(Guard(() => TaskLoader(token)));
     }
 
     async Task TaskLoader(CancellationToken token)

@@ -111,10 +111,15 @@ public class LoginManager : Component
         services.GamesServiceLogin(manually);
     }
 
-    public async void Auth()
+    public void Auth()
     {
         if (services == null || IsBusy) return;
         IsBusy = true;
+        QNTasks.Forget(AuthAsync());
+    }
+
+    async Task AuthAsync()
+    {
         try
         {
             services.CheckCurrentUser();

@@ -120,7 +120,9 @@ public class QNAuth : Component
         catch (Exception e) { QNConsole.LogError("[QNAuth] [RefreshGameCenterToken] " + e.Message); }
     }
 
-    public async void LinkWithCredential(AuthProvider provider)
+    public void LinkWithCredential(AuthProvider provider) => QNTasks.Forget(LinkWithCredentialAsync(provider));
+
+    async Task LinkWithCredentialAsync(AuthProvider provider)
     {
         string error;
         try
@@ -136,7 +138,9 @@ public class QNAuth : Component
         QNEvents.Raise(QNEvents.onLinkWithComplete, error.Length == 0, error);
     }
 
-    public async void SignWithCredential(AuthProvider provider)
+    public void SignWithCredential(AuthProvider provider) => QNTasks.Forget(SignWithCredentialAsync(provider));
+
+    async Task SignWithCredentialAsync(AuthProvider provider)
     {
         string error;
         try

@@ -22,8 +22,12 @@ public static class QNConsole
     static void Write(string message)
     {
         var text = QNLogMask.Mask(message ?? "");
-        lines.Add(text);
-        if (lines.Count > k_KeepLines) lines.RemoveAt(0);
+        // Work finishing off the frame loop writes here too.
+        lock (lines)
+        {
+            lines.Add(text);
+            if (lines.Count > k_KeepLines) lines.RemoveAt(0);
+        }
         try { sink?.Invoke(text); } catch { }
     }
 
@@ -32,7 +36,7 @@ public static class QNConsole
 
     public static void ResetStatics()
     {
-        lines.Clear();
+        lock (lines) lines.Clear();
         sink = DefaultSink;
     }
 }

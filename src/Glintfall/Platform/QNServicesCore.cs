@@ -26,7 +26,9 @@ public class QNServicesCore : Component
         if (state == ServicesInitializationState.Uninitialized) QNConsole.LogError("[QNServicesCore] services core is not initialised");
     }
 
-    public async void Initialize(Action onSuccess, Action<string> onError)
+    public void Initialize(Action onSuccess, Action<string> onError) => QNTasks.Forget(InitializeAsync(onSuccess, onError));
+
+    static async Task InitializeAsync(Action onSuccess, Action<string> onError)
     {
         Task init;
         try

@@ -132,6 +132,30 @@ public class RoutineTests
     }
 
     [Fact]
+    public void An_await_that_resumes_after_a_reset_is_dropped_and_one_before_it_runs()
+    {
+        using var host = EngineTestHost.Create();
+        var runner = new GameObject("r").AddComponent<Runner>();
+        var answer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var early = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var resumed = new List<string>();
+        async Task Resume(Task t, string name) { await t; resumed.Add(name); }
+        // Started inside a frame, as game code's awaits are, so they capture the engine's context.
+        runner.Invoke(() => { _ = Resume(early.Task, "early"); _ = Resume(answer.Task, "late"); }, 0);
+        host.Step(2);
+        early.SetResult();
+        for (int i = 0; i < 2000 && resumed.Count == 0; i++) { host.Step(); Thread.Sleep(1); }
+        Assert.Equal(new[] { "early" }, resumed);
+
+        EngineLoop.ResetAll();
+        answer.SetResult();
+        Thread.Sleep(50);
+        host.Step(5);
+        Assert.Equal(new[] { "early" }, resumed);
+        Assert.Equal(0, MainThread.pendingCount);
+    }
+
+    [Fact]
     public async Task A_cancelled_wait_ends_with_OperationCanceledException()
     {
         using var host = EngineTestHost.Create();

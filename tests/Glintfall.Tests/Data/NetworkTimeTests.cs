@@ -11,7 +11,8 @@ public class NetworkTimeTests
     const uint k_2024 = 3913056000; // seconds from 1900-01-01 to 2024-01-01
     static readonly DateTime s_2024Half = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddMilliseconds(500);
 
-    static DateTime Ask(SntpResponder responder, double timeout = 2) =>
+    // Answered queries return as soon as the answer comes: the wide limit only keeps a busy machine from failing them.
+    static DateTime Ask(SntpResponder responder, double timeout = 30) =>
         SntpQuery.QueryAsync("127.0.0.1", responder.Port, TimeSpan.FromSeconds(timeout)).GetAwaiter().GetResult();
 
     [Fact]
@@ -61,11 +62,13 @@ public class NetworkTimeTests
     {
         using var f = new DataFixture();
         Assert.Equal(DateTime.MinValue, EventTimer.GetNetworkTimeNow());
+        // Both servers answer; the game's short limit is for servers that do not.
+        EventTimer.ntpTimeout = 30f;
 
         using (var good = new SntpResponder(SntpResponder.Answer(k_2024, 0x80000000)))
         {
             EventTimer.ntpPort = good.Port;
-            Assert.True(f.Run(EventTimer.UpdateNetworkTimeAsync()));
+            Assert.True(f.Run(EventTimer.UpdateNetworkTimeAsync(), maxSeconds: 60));
         }
         f.host.StepSeconds(10);
         Assert.Equal(s_2024Half.AddSeconds(10), EventTimer.GetNetworkTimeNow(), TimeSpan.FromSeconds(0.1));
@@ -73,7 +76,7 @@ public class NetworkTimeTests
         using (var bad = new SntpResponder(SntpResponder.Answer(0, 0)))
         {
             EventTimer.ntpPort = bad.Port;
-            Assert.False(f.Run(EventTimer.UpdateNetworkTimeAsync()));
+            Assert.False(f.Run(EventTimer.UpdateNetworkTimeAsync(), maxSeconds: 60));
         }
         Assert.Equal(s_2024Half.AddSeconds(10), EventTimer.GetNetworkTimeNow(), TimeSpan.FromSeconds(0.1));
     }

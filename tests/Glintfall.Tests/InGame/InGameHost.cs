@@ -74,8 +74,9 @@ public sealed class InGameHost : IDisposable
         return condition();
     }
 
-    /// Steps with a short real pause per frame, for answers that come over the loopback network.
-    public bool StepUntilAnswered(Func<bool> condition, double seconds = 20)
+    /// Steps with a short real pause per frame, for answers that come over the loopback network. The bound is
+    /// wide: on a busy machine the loopback answer and a whole-game frame can each take long.
+    public bool StepUntilAnswered(Func<bool> condition, double seconds = 90)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())

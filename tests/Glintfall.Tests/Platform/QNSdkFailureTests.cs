@@ -66,4 +66,28 @@ public class QNSdkFailureTests
         h.Step(2);
         Assert.Contains(QNConsole.lines, l => l.Contains("[QNServicesCore] services core failed to start: fake failure"));
     }
+
+    sealed class AnsweredLater(Task answer) : IServicesCore
+    {
+        public ServicesInitializationState State => ServicesInitializationState.Initializing;
+        public Task InitializeAsync(string environmentName) => answer;
+    }
+
+    [Fact]
+    public void Start_up_answer_that_throws_after_the_wait_on_a_thread_with_no_context_is_logged()
+    {
+        // Such a throw from an async void went to the thread pool and ended the process.
+        using var h = new PlatformHarness(createServices: false);
+        var answer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        QNSdk.ServicesCore = new AnsweredLater(answer.Task);
+        var core = new Glintfall.Engine.GameObject("core").AddComponent<QNServicesCore>();
+        var bare = new Thread(() => core.Initialize(() => throw new InvalidOperationException("answer handler failed"), _ => { }));
+        bare.Start();
+        bare.Join();
+        answer.SetResult();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool Logged() { lock (QNConsole.lines) return QNConsole.lines.Any(l => l.Contains("answer handler failed")); }
+        while (!Logged() && clock.Elapsed.TotalSeconds < 30) { h.Step(1); Thread.Sleep(1); }
+        Assert.True(Logged());
+    }
 }

@@ -32,8 +32,8 @@ public sealed class LastWeekRewardDoorTests
             Answer.Status500 => new LoopbackServer.Reply(Status: 500, Body: "{}"),
             _ => new LoopbackServer.Reply(Hang: true),
         });
-        // Holds the queue so that the claim leaves only once the network is gone.
-        server.On("/get_level", new LoopbackServer.Reply(Hang: true));
+        // The level fetch made at start-up fails at once, so the claim finds the queue free.
+        server.On("/get_level", new LoopbackServer.Reply(Drop: true));
         return server;
     }
 
@@ -53,12 +53,19 @@ public sealed class LastWeekRewardDoorTests
     {
         using var server = Server(answer);
         using var host = InGameHost.Boot(serverUrl: server.BaseUrl);
-        GameServer.instance.requestTimeLimit = 0.5f;
         var popup = OpenRewardFromTrophy(host);
         Assert.Equal(k_Rank7Gold.ToString(), popup.txtRewardCoinAmount.text);
         var gold = LocalData.Inventory.Coins;
 
-        if (answer == Answer.Disconnected) GameServer.SendGetLevel(1);
+        // Only requests that are never answered get a short limit; answered ones keep the game's own, so a
+        // busy machine cannot turn the server's yes into a time-out.
+        if (answer is Answer.TimeOut or Answer.Disconnected) GameServer.instance.requestTimeLimit = 0.5f;
+        if (answer == Answer.Disconnected)
+        {
+            // Holds the queue so that the claim leaves only once the network is gone.
+            server.On("/get_level", new LoopbackServer.Reply(Hang: true));
+            GameServer.SendGetLevel(1);
+        }
         host.app.engine.TapButton("BtnClaim");
         if (answer == Answer.Disconnected) Application.internetReachability = NetworkReachability.NotReachable;
         Assert.Equal(LastLeaderboardRewardPopup.State.Opening, popup.state);

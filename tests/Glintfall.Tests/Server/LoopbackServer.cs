@@ -6,10 +6,12 @@ using System.Text;
 namespace Glintfall.Tests.Server;
 
 /// A small HTTP/1.1 server on 127.0.0.1 that plays the game server: each request is recorded and answered
-/// by the scripted reply for its path (status and body, a delay, raw bytes, or no answer at all).
+/// by the scripted reply for its path (status and body, a delay, raw bytes, no answer at all, or the
+/// connection closed at once, a failure that takes no time to come).
 public sealed class LoopbackServer : IDisposable
 {
-    public sealed record Reply(int Status = 200, string Body = "{}", int DelayMs = 0, bool Hang = false, byte[] RawBody = null, bool NoLength = false);
+    public sealed record Reply(int Status = 200, string Body = "{}", int DelayMs = 0, bool Hang = false, byte[] RawBody = null, bool NoLength = false,
+        bool Drop = false);
 
     public sealed record Received(string Method, string Target, string Path, string Query, string ContentType, string Body);
 
@@ -78,6 +80,7 @@ public sealed class LoopbackServer : IDisposable
                     headers.GetValueOrDefault("content-type"), Encoding.UTF8.GetString(body)));
 
                 var reply = _replies.GetValueOrDefault(path, DefaultReply);
+                if (reply.Drop) return;
                 if (reply.Hang)
                 {
                     await Task.Delay(Timeout.Infinite, _stop.Token);

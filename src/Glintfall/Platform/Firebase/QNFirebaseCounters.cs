@@ -83,7 +83,11 @@ public partial class QNFirebase
         });
     }
 
-    async void RecordCounters(string operation, string cancelText, IHostedDbRef read, IHostedDbRef update,
+    static void RecordCounters(string operation, string cancelText, IHostedDbRef read, IHostedDbRef update,
+        Func<HostedDataSnapshot, Dictionary<string, object>> compute) =>
+        QNTasks.Forget(RecordCountersAsync(operation, cancelText, read, update, compute));
+
+    static async Task RecordCountersAsync(string operation, string cancelText, IHostedDbRef read, IHostedDbRef update,
         Func<HostedDataSnapshot, Dictionary<string, object>> compute)
     {
         var tag = "[QNFirebase] [" + operation + "] ";

@@ -123,7 +123,9 @@ public partial class QNFirebase
     IHostedDbRef LocalUserRef() =>
         _localUserDBRef ??= _userDB.RootReference.Child(QNFirebaseConsts.DBUserDatasKey).Child(UserId);
 
-    public async void SaveUserDB(string rawJsonValue)
+    public void SaveUserDB(string rawJsonValue) => QNTasks.Forget(SaveUserDBAsync(rawJsonValue));
+
+    async Task SaveUserDBAsync(string rawJsonValue)
     {
         if (!IsReady || !HasReadUserDB)
         {
@@ -144,7 +146,10 @@ public partial class QNFirebase
         }
     }
 
-    public async void SaveChildDataInUserDB(string key, string rawJsonValue)
+    public void SaveChildDataInUserDB(string key, string rawJsonValue) =>
+        QNTasks.Forget(SaveChildDataInUserDBAsync(key, rawJsonValue));
+
+    async Task SaveChildDataInUserDBAsync(string key, string rawJsonValue)
     {
         if (!IsReady || !HasReadUserDB)
         {
