@@ -16,6 +16,17 @@ public sealed class TextureCache : IDisposable
 
     readonly Dictionary<Texture2D, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
 
+    // Pixels of a texture this big are worth handing back to the system as soon as the driver has its copy.
+    const int k_BigPixels = 1 << 20;
+
+    static void Release(Texture2D t)
+    {
+        t.ReleasePixels();
+        // Collected now, not at some later full collection: the next screen's art would otherwise come in on
+        // top of them (peak memory on a first run), and a big upload happens only when a screen's art is first shown.
+        if (!t.isMade && (long)t.width * t.height >= k_BigPixels) GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+    }
+
     public unsafe uint Get(Texture2D t)
     {
         if (t == null) return Rlgl.GetTextureIdDefault();
@@ -26,7 +37,7 @@ public sealed class TextureCache : IDisposable
             {
                 fixed (byte* p = t.pixels) Raylib.UpdateTexture(e.texture, p);
                 e.version = t.version;
-                t.ReleasePixels();
+                Release(t);
                 return e.texture.Id;
             }
             Raylib.UnloadTexture(e.texture);
@@ -40,7 +51,7 @@ public sealed class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(e.texture, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         m_Entries[t] = e;
-        t.ReleasePixels();
+        Release(t);
         return e.texture.Id;
     }
 
