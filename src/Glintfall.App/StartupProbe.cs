@@ -41,7 +41,6 @@ public class StartupProbe : Component
         var ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
         Console.WriteLine($"[StartupProbe] interactive scene={SceneManager.GetActiveScene().name} ms={ms:F0} game_seconds={Time.realtimeSinceStartup:F2} frames={Time.frameCount} peak_rss_mb={process.PeakWorkingSet64 / (1024 * 1024)}");
         Console.WriteLine("[StartupProbe] steps " + string.Join(" ", s_marks.Select(m => $"{m.name}={m.ms:F0}ms/{m.rssMb}MB/heap{m.heapMb}MB")));
-        File.Copy("/proc/self/smaps", "/tmp/perf2-smaps-" + SceneManager.GetActiveScene().name + ".txt", true);
         Application.Quit();
     }
 }
