@@ -20,9 +20,9 @@ public sealed class DesktopHost : IDisposable
     public readonly RaylibWindow window;
     public readonly DesktopRenderer renderer;
     public readonly RaylibAudioBackend audio;
-    readonly Stopwatch m_Clock = Stopwatch.StartNew();
-    double m_Last, m_Accum;
-    bool m_Closed;
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    double _last, _accum;
+    bool _closed;
 
     /// <summary>Real time of the last frame's engine steps and drawing, milliseconds.</summary>
     public double lastFrameMs { get; private set; }
@@ -30,22 +30,22 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Set false to step exactly one logic frame per window frame (tests and benchmarks).</summary>
     public bool catchUp { get; set; } = true;
 
-    public bool isRunning => !m_Closed;
+    public bool isRunning => !_closed;
 
     public DesktopHost(WindowOptions options)
     {
         window = RaylibWindow.Acquire(options);
         renderer = new DesktopRenderer(window, DesktopText.shaper ?? throw new InvalidOperationException("fonts not found"));
         audio = new RaylibAudioBackend(AudioOutputs.Open());
-        m_Fps = options.targetFps;
+        _fps = options.targetFps;
         Attach();
         window.resized += ApplyScreenSize;
         window.focusChanged += Application.NotifyFocus;
         window.minimizedChanged += OnMinimized;
-        m_Last = m_Clock.Elapsed.TotalSeconds;
+        _last = _clock.Elapsed.TotalSeconds;
     }
 
-    readonly int m_Fps;
+    readonly int _fps;
 
     void OnMinimized(bool minimized)
     {
@@ -66,8 +66,8 @@ public sealed class DesktopHost : IDisposable
         Clipboard.setter = t => window.clipboardText = t;
         Application.urlOpener = url => UrlOpener.Open(url);
         Application.platform = RuntimePlatform.LinuxPlayer;
-        Application.targetFrameRate = m_Fps;
-        Raylib_cs.Raylib.SetTargetFPS(m_Fps);
+        Application.targetFrameRate = _fps;
+        Raylib_cs.Raylib.SetTargetFPS(_fps);
         ApplyScreenSize();
     }
 
@@ -82,7 +82,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One window frame. Returns false once the window has closed or the game asked to quit.</summary>
     public bool RunFrame()
     {
-        if (m_Closed) return false;
+        if (_closed) return false;
         window.Poll();
         if (window.closeRequested || Application.quitRequested)
         {
@@ -90,17 +90,17 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         FeedInput();
-        var now = m_Clock.Elapsed.TotalSeconds;
+        var now = _clock.Elapsed.TotalSeconds;
         var steps = 1;
         if (catchUp)
         {
-            m_Accum += now - m_Last;
-            steps = Math.Clamp((int)(m_Accum / k_Frame), 1, k_MaxStepsPerFrame);
-            m_Accum = Math.Max(0, m_Accum - steps * k_Frame);
-            if (m_Accum > k_Frame) m_Accum = 0; // a long stall is not made up
+            _accum += now - _last;
+            steps = Math.Clamp((int)(_accum / k_Frame), 1, k_MaxStepsPerFrame);
+            _accum = Math.Max(0, _accum - steps * k_Frame);
+            if (_accum > k_Frame) _accum = 0; // a long stall is not made up
         }
-        m_Last = now;
-        var t0 = m_Clock.Elapsed.TotalMilliseconds;
+        _last = now;
+        var t0 = _clock.Elapsed.TotalMilliseconds;
         for (var i = 0; i < steps; i++)
         {
             // only the last logic frame of a catch-up is drawn
@@ -109,7 +109,7 @@ public sealed class DesktopHost : IDisposable
         }
         EngineLoop.renderBackend = renderer;
         audio.Update((float)(steps * k_Frame));
-        lastFrameMs = m_Clock.Elapsed.TotalMilliseconds - t0;
+        lastFrameMs = _clock.Elapsed.TotalMilliseconds - t0;
         return true;
     }
 
@@ -150,8 +150,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Pause, then quit (the game saves on pause), then the window goes.</summary>
     public void Close()
     {
-        if (m_Closed) return;
-        m_Closed = true;
+        if (_closed) return;
+        _closed = true;
         Application.NotifyClosing();
     }
 

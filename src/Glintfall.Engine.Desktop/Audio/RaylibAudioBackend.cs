@@ -5,71 +5,71 @@ namespace Glintfall.Engine.Desktop.Audio;
 /// <summary>The engine's audio seam over an <see cref="IAudioOutput"/> (the sound card, or silence that keeps time).</summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    readonly IAudioOutput m_Out;
-    readonly List<Voice> m_Voices = new();
-    bool m_Paused;
+    readonly IAudioOutput _out;
+    readonly List<Voice> _voices = new();
+    bool _paused;
 
-    readonly Predicate<Voice> m_Finished;
+    readonly Predicate<Voice> _finished;
 
     public RaylibAudioBackend(IAudioOutput output)
     {
-        m_Out = output;
+        _out = output;
         // music loaded ahead of playing is synthesised on a worker, so its first play does not stall a frame
         if (!output.isSilent) AudioClip.makeInBackground = true;
-        m_Finished = v => !v.isPlaying && !m_Out.IsPaused(v.id);
+        _finished = v => !v.isPlaying && !_out.IsPaused(v.id);
     }
 
-    public bool isSilent => m_Out.isSilent;
+    public bool isSilent => _out.isSilent;
 
     sealed class Voice : IAudioVoice
     {
-        readonly IAudioOutput m_Out;
+        readonly IAudioOutput _out;
         public readonly int id;
         public bool pausedByUs;
 
         public Voice(IAudioOutput o, int id)
         {
-            m_Out = o;
+            _out = o;
             this.id = id;
         }
 
-        public bool isPlaying => m_Out.IsPlaying(id);
-        public float time => m_Out.GetTime(id);
-        public void Stop() => m_Out.Stop(id);
-        public void Pause() => m_Out.Pause(id);
-        public void Resume() => m_Out.Resume(id);
-        public void SetVolume(float volume) => m_Out.SetVolume(id, volume);
+        public bool isPlaying => _out.IsPlaying(id);
+        public float time => _out.GetTime(id);
+        public void Stop() => _out.Stop(id);
+        public void Pause() => _out.Pause(id);
+        public void Resume() => _out.Resume(id);
+        public void SetVolume(float volume) => _out.SetVolume(id, volume);
         public void SetPitch(float pitch) { }
     }
 
     public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        var data = DataOf(clip, m_Out.isSilent);
-        var v = new Voice(m_Out, data != null ? m_Out.Play(data, volume, loop) : 0);
-        if (m_Paused) { m_Out.Pause(v.id); v.pausedByUs = true; }
-        m_Voices.Add(v);
+        var data = DataOf(clip, _out.isSilent);
+        var v = new Voice(_out, data != null ? _out.Play(data, volume, loop) : 0);
+        if (_paused) { _out.Pause(v.id); v.pausedByUs = true; }
+        _voices.Add(v);
         return v;
     }
 
-    public void SetMasterVolume(float volume) => m_Out.masterVolume = volume;
+    public void SetMasterVolume(float volume) => _out.masterVolume = volume;
 
     /// <summary>Application pause holds every voice; resume lets go of the ones it held.</summary>
     public void SetPaused(bool paused)
     {
-        if (paused == m_Paused) return;
-        m_Paused = paused;
-        foreach (var v in m_Voices)
+        if (paused == _paused) return;
+        _paused = paused;
+        foreach (var v in _voices)
         {
-            if (paused && v.isPlaying) { m_Out.Pause(v.id); v.pausedByUs = true; }
-            else if (!paused && v.pausedByUs) { m_Out.Resume(v.id); v.pausedByUs = false; }
+            if (paused && v.isPlaying) { _out.Pause(v.id); v.pausedByUs = true; }
+            else if (!paused && v.pausedByUs) { _out.Resume(v.id); v.pausedByUs = false; }
         }
     }
 
     /// <summary>Once per frame: streams, loops and the clock of every voice.</summary>
     public void Update(float unscaledDeltaTime)
     {
-        m_Out.Update(unscaledDeltaTime);
-        if (m_Voices.Count > 0) m_Voices.RemoveAll(m_Finished);
+        _out.Update(unscaledDeltaTime);
+        if (_voices.Count > 0) _voices.RemoveAll(_finished);
     }
 
     static AudioClipData DataOf(AudioClip clip, bool silent)
@@ -106,5 +106,5 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return ms.ToArray();
     }
 
-    public void Dispose() => m_Out.Dispose();
+    public void Dispose() => _out.Dispose();
 }

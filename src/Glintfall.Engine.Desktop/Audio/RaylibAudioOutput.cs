@@ -25,9 +25,9 @@ public sealed unsafe class RaylibAudioOutput : SilentAudioOutput
         public IntPtr memory;
     }
 
-    readonly Dictionary<AudioClipData, Loaded> m_Loaded = new();
-    readonly Dictionary<int, Playing> m_Playing = new();
-    float m_Master = 1;
+    readonly Dictionary<AudioClipData, Loaded> _loaded = new();
+    readonly Dictionary<int, Playing> _playing = new();
+    float _master = 1;
 
     RaylibAudioOutput() { }
 
@@ -50,11 +50,11 @@ public sealed unsafe class RaylibAudioOutput : SilentAudioOutput
 
     public override float masterVolume
     {
-        get => m_Master;
+        get => _master;
         set
         {
-            m_Master = Math.Clamp(value, 0, 1);
-            Raylib.SetMasterVolume(m_Master);
+            _master = Math.Clamp(value, 0, 1);
+            Raylib.SetMasterVolume(_master);
         }
     }
 
@@ -86,7 +86,7 @@ public sealed unsafe class RaylibAudioOutput : SilentAudioOutput
                 Raylib.SetSoundVolume(p.alias, volume);
                 Raylib.PlaySound(p.alias);
             }
-            m_Playing[id] = p;
+            _playing[id] = p;
         }
         finally
         {
@@ -97,7 +97,7 @@ public sealed unsafe class RaylibAudioOutput : SilentAudioOutput
 
     Loaded Load(AudioClipData clip, IntPtr ext)
     {
-        if (m_Loaded.TryGetValue(clip, out var l)) return l;
+        if (_loaded.TryGetValue(clip, out var l)) return l;
         l = new Loaded();
         fixed (byte* data = clip.bytes)
         {
@@ -109,7 +109,7 @@ public sealed unsafe class RaylibAudioOutput : SilentAudioOutput
             }
             Raylib.UnloadWave(wave);
         }
-        m_Loaded[clip] = l;
+        _loaded[clip] = l;
         return l;
     }
 
@@ -121,7 +121,7 @@ public sealed unsafe class RaylibAudioOutput : SilentAudioOutput
 
     void Release(int voice)
     {
-        if (!m_Playing.Remove(voice, out var p)) return;
+        if (!_playing.Remove(voice, out var p)) return;
         if (p.isMusic)
         {
             Raylib.StopMusicStream(p.music);
@@ -138,37 +138,37 @@ public sealed unsafe class RaylibAudioOutput : SilentAudioOutput
     public override void Pause(int voice)
     {
         base.Pause(voice);
-        if (!m_Playing.TryGetValue(voice, out var p)) return;
+        if (!_playing.TryGetValue(voice, out var p)) return;
         if (p.isMusic) Raylib.PauseMusicStream(p.music); else Raylib.PauseSound(p.alias);
     }
 
     public override void Resume(int voice)
     {
         base.Resume(voice);
-        if (!m_Playing.TryGetValue(voice, out var p)) return;
+        if (!_playing.TryGetValue(voice, out var p)) return;
         if (p.isMusic) Raylib.ResumeMusicStream(p.music); else Raylib.ResumeSound(p.alias);
     }
 
     public override void SetVolume(int voice, float volume)
     {
         base.SetVolume(voice, volume);
-        if (!m_Playing.TryGetValue(voice, out var p)) return;
+        if (!_playing.TryGetValue(voice, out var p)) return;
         if (p.isMusic) Raylib.SetMusicVolume(p.music, volume); else Raylib.SetSoundVolume(p.alias, volume);
     }
 
     public override void SetTime(int voice, float seconds)
     {
         base.SetTime(voice, seconds);
-        if (m_Playing.TryGetValue(voice, out var p) && p.isMusic) Raylib.SeekMusicStream(p.music, seconds);
+        if (_playing.TryGetValue(voice, out var p) && p.isMusic) Raylib.SeekMusicStream(p.music, seconds);
     }
 
     public override void Update(float deltaTime)
     {
-        foreach (var (id, p) in m_Playing)
+        foreach (var (id, p) in _playing)
         {
             if (!p.isMusic) continue;
             Raylib.UpdateMusicStream(p.music);
-            if (m_Voices.TryGetValue(id, out var v)) v.time = Raylib.GetMusicTimePlayed(p.music);
+            if (_voices.TryGetValue(id, out var v)) v.time = Raylib.GetMusicTimePlayed(p.music);
         }
         base.Update(deltaTime);
     }
@@ -182,9 +182,9 @@ public sealed unsafe class RaylibAudioOutput : SilentAudioOutput
     public override void Dispose()
     {
         base.Dispose();
-        foreach (var l in m_Loaded.Values)
+        foreach (var l in _loaded.Values)
             if (l.hasSound) Raylib.UnloadSound(l.sound);
-        m_Loaded.Clear();
+        _loaded.Clear();
         Raylib.CloseAudioDevice();
     }
 }

@@ -16,19 +16,19 @@ namespace Glintfall.Engine.Desktop.Rendering;
 /// </summary>
 public sealed class DesktopRenderer : IRenderBackend, IDisposable
 {
-    readonly RaylibWindow m_Window;
-    readonly Painter m_Painter = new();
-    readonly Shapes m_Shapes;
-    readonly TextTextureCache m_Text;
-    readonly TextureCache m_Textures = new();
-    RenderTexture2D m_Target;
-    bool m_HasTarget;
-    int m_W, m_H;
-    uint m_Dot;
-    bool m_InFrame;
+    readonly RaylibWindow _window;
+    readonly Painter _painter = new();
+    readonly Shapes _shapes;
+    readonly TextTextureCache _text;
+    readonly TextureCache _textures = new();
+    RenderTexture2D _target;
+    bool _hasTarget;
+    int _w, _h;
+    uint _dot;
+    bool _inFrame;
     // where the game area's origin sits in the framebuffer drawn into
-    float m_OffX, m_OffY;
-    bool m_ToTarget;
+    float _offX, _offY;
+    bool _toTarget;
 
     /// <summary>
     /// Draw straight into the window (the default: one pass less for a software renderer). Off, every frame goes
@@ -36,80 +36,80 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     /// </summary>
     public bool drawDirect { get; set; } = true;
     // clip currently applied (target pixels)
-    bool m_Clipped;
-    int m_Cx, m_Cy, m_Cw, m_Ch;
+    bool _clipped;
+    int _cx, _cy, _cw, _ch;
 
     public int drawCalls { get; private set; }
     /// <summary>Milliseconds of the last frame spent submitting the draw list, and presenting (GPU work and swap).</summary>
     public double drawMs { get; private set; }
     public double presentMs { get; private set; }
     public int itemsDrawn { get; private set; }
-    public int textRasterized => m_Text.rasterizedThisFrame;
-    public TextTextureCache textCache => m_Text;
+    public int textRasterized => _text.rasterizedThisFrame;
+    public TextTextureCache textCache => _text;
 
     public DesktopRenderer(RaylibWindow window, TextShaper shaper)
     {
         Texture2D.makeInBackground = true;
-        m_Window = window;
-        m_Shapes = new Shapes(m_Painter);
-        m_Text = new TextTextureCache(shaper);
+        _window = window;
+        _shapes = new Shapes(_painter);
+        _text = new TextTextureCache(shaper);
     }
 
-    public int width => m_W;
-    public int height => m_H;
+    public int width => _w;
+    public int height => _h;
 
-    int m_TargetW, m_TargetH;
+    int _targetW, _targetH;
 
     void EnsureTarget()
     {
-        var box = m_Window.letterbox;
-        m_W = box.width;
-        m_H = box.height;
-        if (m_HasTarget && m_TargetW == m_W && m_TargetH == m_H) return;
-        if (m_HasTarget) Raylib.UnloadRenderTexture(m_Target);
-        (m_TargetW, m_TargetH) = (m_W, m_H);
-        m_Target = Raylib.LoadRenderTexture(m_W, m_H);
-        Raylib.SetTextureFilter(m_Target.Texture, TextureFilter.Bilinear);
-        m_HasTarget = true;
+        var box = _window.letterbox;
+        _w = box.width;
+        _h = box.height;
+        if (_hasTarget && _targetW == _w && _targetH == _h) return;
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        (_targetW, _targetH) = (_w, _h);
+        _target = Raylib.LoadRenderTexture(_w, _h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
     }
 
     public void BeginFrame()
     {
-        if (m_Dot == 0) m_Dot = MakeDot();
-        m_Text.BeginFrame();
+        if (_dot == 0) _dot = MakeDot();
+        _text.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         if (drawDirect) BeginDirect();
         else BeginTarget();
-        m_InFrame = true;
+        _inFrame = true;
     }
 
     void BeginDirect()
     {
-        var box = m_Window.letterbox;
-        m_W = box.width;
-        m_H = box.height;
-        m_OffX = box.x;
-        m_OffY = box.y;
-        m_ToTarget = false;
-        m_Painter.BeginFrame();
-        m_Painter.targetHeight = Raylib.GetRenderHeight();
-        m_Clipped = false;
+        var box = _window.letterbox;
+        _w = box.width;
+        _h = box.height;
+        _offX = box.x;
+        _offY = box.y;
+        _toTarget = false;
+        _painter.BeginFrame();
+        _painter.targetHeight = Raylib.GetRenderHeight();
+        _clipped = false;
         itemsDrawn = 0;
         // nothing of the game spills onto the bars
-        if (box.x != 0 || box.y != 0) m_Painter.PushScissor(box.x, box.y, box.width, box.height);
+        if (box.x != 0 || box.y != 0) _painter.PushScissor(box.x, box.y, box.width, box.height);
     }
 
     void BeginTarget()
     {
         EnsureTarget();
-        m_OffX = m_OffY = 0;
-        m_ToTarget = true;
-        Raylib.BeginTextureMode(m_Target);
+        _offX = _offY = 0;
+        _toTarget = true;
+        Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-        m_Painter.BeginFrame();
-        m_Painter.targetHeight = m_H;
-        m_Clipped = false;
+        _painter.BeginFrame();
+        _painter.targetHeight = _h;
+        _clipped = false;
         itemsDrawn = 0;
     }
 
@@ -126,23 +126,23 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     {
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         SetClip(false, 0, 0, 0, 0);
-        m_Painter.EndFrame();
-        drawCalls = m_Painter.drawCalls;
-        if (m_ToTarget)
+        _painter.EndFrame();
+        drawCalls = _painter.drawCalls;
+        if (_toTarget)
         {
             Raylib.EndTextureMode();
             ShowTarget();
         }
         Raylib.EndDrawing();
-        m_InFrame = false;
+        _inFrame = false;
         presentMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     void ShowTarget()
     {
-        var box = m_Window.letterbox;
+        var box = _window.letterbox;
         // render textures are stored bottom-up: a negative height flips them upright
-        Raylib.DrawTexturePro(m_Target.Texture, new Rectangle(0, 0, m_W, -m_H), new Rectangle(box.x, box.y, box.width, box.height),
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _w, -_h), new Rectangle(box.x, box.y, box.width, box.height),
             System.Numerics.Vector2.Zero, 0, new RlColor(255, 255, 255, 255));
     }
 
@@ -152,16 +152,16 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     /// </summary>
     public bool Screenshot(string pngPath)
     {
-        if (m_InFrame) return false;
+        if (_inFrame) return false;
         var dir = Path.GetDirectoryName(Path.GetFullPath(pngPath));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var list = EngineLoop.lastDrawList;
         BeginTarget();
         Draw(list);
         SetClip(false, 0, 0, 0, 0);
-        m_Painter.EndFrame();
+        _painter.EndFrame();
         Raylib.EndTextureMode();
-        var img = Raylib.LoadImageFromTexture(m_Target.Texture);
+        var img = Raylib.LoadImageFromTexture(_target.Texture);
         try
         {
             Raylib.ImageFlipVertical(ref img);
@@ -180,7 +180,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         {
             var r = pass.camera.pixelRect;
             SetClip(false, 0, 0, 0, 0);
-            m_Painter.Rect(r.x + m_OffX, m_H - r.yMax + m_OffY, r.width, r.height, ToRl(pass.backgroundColor));
+            _painter.Rect(r.x + _offX, _h - r.yMax + _offY, r.width, r.height, ToRl(pass.backgroundColor));
         }
         // lay out and rasterise every changed label first, in parallel, before any is drawn
         for (var i = 0; i < items.Count; i++)
@@ -189,7 +189,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             var it = items[i];
             RequestLabel(ref it, out _, out _);
         }
-        m_Text.Resolve();
+        _text.Resolve();
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
@@ -209,7 +209,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         {
             // draw through the four strips around the mask
             var m = it.spriteMaskRect;
-            var full = it.hasClip ? it.clipRect : new Rect(0, 0, m_W, m_H);
+            var full = it.hasClip ? it.clipRect : new Rect(0, 0, _w, _h);
             DrawClipped(ref it, toScreen, tint, Rect.MinMaxRect(full.xMin, full.yMin, full.xMax, m.yMin), true);
             DrawClipped(ref it, toScreen, tint, Rect.MinMaxRect(full.xMin, m.yMax, full.xMax, full.yMax), true);
             DrawClipped(ref it, toScreen, tint, Rect.MinMaxRect(full.xMin, m.yMin, m.xMin, m.yMax), true);
@@ -231,10 +231,10 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         if (hasClip)
         {
             if (clip.width <= 0 || clip.height <= 0) return;
-            var x0 = (int)MathF.Floor(clip.xMin + m_OffX);
-            var x1 = (int)MathF.Ceiling(clip.xMax + m_OffX);
-            var yTop = (int)MathF.Floor(m_H - clip.yMax + m_OffY);
-            var yBot = (int)MathF.Ceiling(m_H - clip.yMin + m_OffY);
+            var x0 = (int)MathF.Floor(clip.xMin + _offX);
+            var x1 = (int)MathF.Ceiling(clip.xMax + _offX);
+            var yTop = (int)MathF.Floor(_h - clip.yMax + _offY);
+            var yBot = (int)MathF.Ceiling(_h - clip.yMin + _offY);
             SetClip(true, x0, yTop, x1 - x0, yBot - yTop);
         }
         else SetClip(false, 0, 0, 0, 0);
@@ -250,7 +250,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             case DrawKind.RawImage: DrawRaw(ref it, m, tint); break;
             default:
                 var r = it.localRect;
-                m_Shapes.Image(m_Painter.whiteTexture, m, r.xMin, r.yMin, r.xMax, r.yMax, Shapes.Uv.Full, ToRl(tint));
+                _shapes.Image(_painter.whiteTexture, m, r.xMin, r.yMin, r.xMax, r.yMax, Shapes.Uv.Full, ToRl(tint));
                 break;
         }
     }
@@ -259,16 +259,16 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     {
         if (!on)
         {
-            if (!m_Clipped) return;
-            m_Painter.PopScissor();
-            m_Clipped = false;
+            if (!_clipped) return;
+            _painter.PopScissor();
+            _clipped = false;
             return;
         }
-        if (m_Clipped && x == m_Cx && y == m_Cy && w == m_Cw && h == m_Ch) return;
-        if (m_Clipped) m_Painter.PopScissor();
-        m_Painter.PushScissor(x, y, Math.Max(0, w), Math.Max(0, h));
-        (m_Cx, m_Cy, m_Cw, m_Ch) = (x, y, w, h);
-        m_Clipped = true;
+        if (_clipped && x == _cx && y == _cy && w == _cw && h == _ch) return;
+        if (_clipped) _painter.PopScissor();
+        _painter.PushScissor(x, y, Math.Max(0, w), Math.Max(0, h));
+        (_cx, _cy, _cw, _ch) = (x, y, w, h);
+        _clipped = true;
     }
 
     /// <summary>A pressed or disabled button draws itself and everything on it scaled about its centre and tinted.</summary>
@@ -292,7 +292,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         }
     }
 
-    Affine2 ToAffine(in Matrix2D s) => new(s.a, -s.b, s.c, -s.d, s.tx + m_OffX, m_H - s.ty + m_OffY);
+    Affine2 ToAffine(in Matrix2D s) => new(s.a, -s.b, s.c, -s.d, s.tx + _offX, _h - s.ty + _offY);
 
     static RlColor ToRl(Color c) => new(
         (byte)Math.Clamp(c.r * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.g * 255f + 0.5f, 0, 255),
@@ -317,7 +317,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     {
         var s = it.sprite;
         if (s == null) return;
-        var tex = m_Textures.Get(s.texture);
+        var tex = _textures.Get(s.texture);
         var uv = SpriteUv(s).Flip(it.flipX, it.flipY);
         var r = it.localRect;
         var c = ToRl(tint);
@@ -329,10 +329,10 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
                 Sliced(tex, m, r, uv, s, 1f / ppu, c);
                 break;
             case SpriteDrawMode.Tiled:
-                m_Shapes.Tiled(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, s.rect.width / ppu, s.rect.height / ppu, c);
+                _shapes.Tiled(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, s.rect.width / ppu, s.rect.height / ppu, c);
                 break;
             default:
-                m_Shapes.Image(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, c);
+                _shapes.Image(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, c);
                 break;
         }
     }
@@ -342,7 +342,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         var b = s.border;
         var sw = Math.Max(1, s.rect.width);
         var sh = Math.Max(1, s.rect.height);
-        m_Shapes.Sliced(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv,
+        _shapes.Sliced(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv,
             b.left * unitsPerPixel, b.bottom * unitsPerPixel, b.right * unitsPerPixel, b.top * unitsPerPixel,
             b.left / sw, b.bottom / sh, b.right / sw, b.top / sh, c);
     }
@@ -361,13 +361,13 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         if (s == null)
         {
             if (img != null && img.type == Image.Type.Filled)
-                m_Shapes.Filled(m_Painter.whiteTexture, m, r.xMin, r.yMin, r.xMax, r.yMax, Shapes.Uv.Full, (FillKind)img.fillMethod,
+                _shapes.Filled(_painter.whiteTexture, m, r.xMin, r.yMin, r.xMax, r.yMax, Shapes.Uv.Full, (FillKind)img.fillMethod,
                     img.fillOrigin, img.fillAmount, img.fillClockwise, c);
             else
-                m_Shapes.Image(m_Painter.whiteTexture, m, r.xMin, r.yMin, r.xMax, r.yMax, Shapes.Uv.Full, c);
+                _shapes.Image(_painter.whiteTexture, m, r.xMin, r.yMin, r.xMax, r.yMax, Shapes.Uv.Full, c);
             return;
         }
-        var tex = m_Textures.Get(s.texture);
+        var tex = _textures.Get(s.texture);
         var uv = SpriteUv(s);
         var type = img?.type ?? Image.Type.Simple;
         var unitsPerPixel = img != null ? 1f / img.pixelsPerUnit : 1f;
@@ -377,13 +377,13 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
                 Sliced(tex, m, r, uv, s, unitsPerPixel, c);
                 break;
             case Image.Type.Tiled:
-                m_Shapes.Tiled(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, s.rect.width * unitsPerPixel, s.rect.height * unitsPerPixel, c);
+                _shapes.Tiled(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, s.rect.width * unitsPerPixel, s.rect.height * unitsPerPixel, c);
                 break;
             case Image.Type.Filled:
-                m_Shapes.Filled(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, (FillKind)img.fillMethod, img.fillOrigin, img.fillAmount, img.fillClockwise, c);
+                _shapes.Filled(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, (FillKind)img.fillMethod, img.fillOrigin, img.fillAmount, img.fillClockwise, c);
                 break;
             default:
-                m_Shapes.Image(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, c);
+                _shapes.Image(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, c);
                 break;
         }
     }
@@ -395,7 +395,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         var h = hb.holeRect;
         var ha = m.Map(h.xMin, h.yMax);
         var hbb = m.Map(h.xMax, h.yMin);
-        m_Shapes.HoledBackdrop(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y),
+        _shapes.HoledBackdrop(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y),
             MathF.Min(ha.X, hbb.X), MathF.Min(ha.Y, hbb.Y), MathF.Abs(hbb.X - ha.X), MathF.Abs(hbb.Y - ha.Y), hb.circle, c);
     }
 
@@ -403,10 +403,10 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     {
         var raw = it.source as RawImage;
         var r = it.localRect;
-        var tex = raw?.texture != null ? m_Textures.Get(raw.texture) : m_Painter.whiteTexture;
+        var tex = raw?.texture != null ? _textures.Get(raw.texture) : _painter.whiteTexture;
         var uvr = raw?.uvRect ?? new Rect(0, 0, 1, 1);
         var uv = new Shapes.Uv(uvr.xMin, 1 - uvr.yMax, uvr.xMax, 1 - uvr.yMin);
-        m_Shapes.Image(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, ToRl(tint));
+        _shapes.Image(tex, m, r.xMin, r.yMin, r.xMax, r.yMax, uv, ToRl(tint));
     }
 
     // ---- labels ----
@@ -439,7 +439,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         };
         // baked colours only take the alpha from the tint; plain labels take the whole colour there
         tint = bake ? new Color(1, 1, 1, c.a) : c;
-        return m_Text.Request(label, s, look, rasterScale);
+        return _text.Request(label, s, look, rasterScale);
     }
 
     /// <summary>The layout a label asks for; the same rules the headless measurer applies.</summary>
@@ -480,7 +480,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     void DrawLabel(ref DrawItem it, in Matrix2D toScreen, in Affine2 m, Color pressTint)
     {
         var e = RequestLabel(ref it, out var rasterScale, out var tint);
-        if (e.dirty) m_Text.Resolve();
+        if (e.dirty) _text.Resolve();
         if (!e.hasTexture) return;
         // the press look tints the label like everything else on the button
         tint = MultiplyPress(tint, it.color, pressTint);
@@ -507,7 +507,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         var yt = top + b.padTop;
         var xr = xl + b.width / rasterScale;
         var yb = yt - b.height / rasterScale;
-        m_Shapes.Image(e.textureId, m, xl, yb, xr, yt, new Shapes.Uv(e.u0, e.v0, e.u1, e.v1), ToRl(tint));
+        _shapes.Image(e.textureId, m, xl, yb, xr, yt, new Shapes.Uv(e.u0, e.v0, e.u1, e.v1), ToRl(tint));
     }
 
     /// <summary>Label tint with the button's press tint applied (the item colour already holds the label's own).</summary>
@@ -525,7 +525,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     {
         if (it.source is not ParticleEmitter pe) return;
         var s = pe.sprite;
-        var tex = s != null ? m_Textures.Get(s.texture) : m_Dot;
+        var tex = s != null ? _textures.Get(s.texture) : _dot;
         var uv = s != null ? SpriteUv(s) : Shapes.Uv.Full;
         var ps = pe.GetParticles();
         for (var i = 0; i < ps.Length; i++)
@@ -542,7 +542,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             var tr = m.Map(p.position.x + cos - sin, p.position.y + sin + cos);
             var br = m.Map(p.position.x + cos + sin, p.position.y + sin - cos);
             var bl = m.Map(p.position.x - cos + sin, p.position.y - sin - cos);
-            m_Painter.Quad(tex, tl, tr, br, bl, uv.u0, uv.v0, uv.u1, uv.v1, ToRl(col));
+            _painter.Quad(tex, tl, tr, br, bl, uv.u0, uv.v0, uv.u1, uv.v1, ToRl(col));
         }
     }
 
@@ -564,7 +564,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             var wa = Mathf.Lerp(endWidth, tr.width, ta) * 0.5f;
             var wb = Mathf.Lerp(endWidth, tr.width, tb) * 0.5f;
             var col = Color.Lerp(tr.endColour, tr.colour, (ta + tb) * 0.5f);
-            m_Painter.Quad(m_Painter.whiteTexture,
+            _painter.Quad(_painter.whiteTexture,
                 m.Map(a.x + nrm.x * wa, a.y + nrm.y * wa), m.Map(b.x + nrm.x * wb, b.y + nrm.y * wb),
                 m.Map(b.x - nrm.x * wb, b.y - nrm.y * wb), m.Map(a.x - nrm.x * wa, a.y - nrm.y * wa), 0, 0, 1, 1, ToRl(col));
         }
@@ -597,9 +597,9 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        m_Text.Dispose();
-        m_Textures.Dispose();
-        if (m_HasTarget) Raylib.UnloadRenderTexture(m_Target);
-        m_HasTarget = false;
+        _text.Dispose();
+        _textures.Dispose();
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        _hasTarget = false;
     }
 }

@@ -13,8 +13,8 @@ using Color = Raylib_cs.Color;
 /// </summary>
 public sealed class Painter
 {
-    uint m_Texture = uint.MaxValue;
-    readonly Stack<(int x, int y, int w, int h)> m_Scissors = new();
+    uint _texture = uint.MaxValue;
+    readonly Stack<(int x, int y, int w, int h)> _scissors = new();
 
     public int drawCalls { get; private set; }
     /// <summary>Height of the framebuffer drawn into (GL counts scissor rows from its bottom).</summary>
@@ -24,28 +24,28 @@ public sealed class Painter
     public void BeginFrame()
     {
         drawCalls = 0;
-        m_Texture = uint.MaxValue;
-        m_Scissors.Clear();
+        _texture = uint.MaxValue;
+        _scissors.Clear();
         // mirrored sprites and fans come in either winding
         Rlgl.DisableBackfaceCulling();
     }
 
     public void EndFrame()
     {
-        if (m_Scissors.Count > 0)
+        if (_scissors.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
-            m_Scissors.Clear();
+            _scissors.Clear();
         }
         Rlgl.SetTexture(0);
     }
 
     void Bind(uint tex, int vertices)
     {
-        if (tex != m_Texture)
+        if (tex != _texture)
         {
-            m_Texture = tex;
+            _texture = tex;
             drawCalls++;
         }
         Rlgl.CheckRenderBatchLimit(vertices);
@@ -97,39 +97,39 @@ public sealed class Painter
     /// <summary>Clips what follows to a window-pixel rectangle, intersected with the clip already in force.</summary>
     public void PushScissor(int x, int y, int w, int h)
     {
-        if (m_Scissors.Count > 0)
+        if (_scissors.Count > 0)
         {
-            var p = m_Scissors.Peek();
+            var p = _scissors.Peek();
             var x1 = Math.Max(x, p.x);
             var y1 = Math.Max(y, p.y);
             var x2 = Math.Min(x + w, p.x + p.w);
             var y2 = Math.Min(y + h, p.y + p.h);
             (x, y, w, h) = (x1, y1, Math.Max(0, x2 - x1), Math.Max(0, y2 - y1));
         }
-        m_Scissors.Push((x, y, w, h));
+        _scissors.Push((x, y, w, h));
         Apply();
     }
 
     public void PopScissor()
     {
-        if (m_Scissors.Count == 0) return;
-        m_Scissors.Pop();
+        if (_scissors.Count == 0) return;
+        _scissors.Pop();
         Apply();
     }
 
-    public int scissorDepth => m_Scissors.Count;
+    public int scissorDepth => _scissors.Count;
 
     void Apply()
     {
         Rlgl.DrawRenderBatchActive();
         drawCalls++;
-        m_Texture = uint.MaxValue;
-        if (m_Scissors.Count == 0)
+        _texture = uint.MaxValue;
+        if (_scissors.Count == 0)
         {
             Rlgl.DisableScissorTest();
             return;
         }
-        var s = m_Scissors.Peek();
+        var s = _scissors.Peek();
         Rlgl.EnableScissorTest();
         // GL counts scissor rows from the bottom of the framebuffer
         Rlgl.Scissor(s.x, (targetHeight > 0 ? targetHeight : Raylib.GetRenderHeight()) - (s.y + s.h), s.w, s.h);

@@ -6,56 +6,56 @@ namespace Glintfall.Engine.Desktop.Rendering;
 /// </summary>
 public sealed class RasterWorkers : IDisposable
 {
-    readonly Thread[] m_Threads;
-    readonly SemaphoreSlim m_Start = new(0);
-    readonly ManualResetEventSlim m_Done = new(false);
-    Action<int> m_Body;
-    int m_Count, m_Next, m_Active;
-    Exception m_Error;
-    volatile bool m_Stop;
+    readonly Thread[] _threads;
+    readonly SemaphoreSlim _start = new(0);
+    readonly ManualResetEventSlim _done = new(false);
+    Action<int> _body;
+    int _count, _next, _active;
+    Exception _error;
+    volatile bool _stop;
 
     public RasterWorkers(int threads)
     {
-        m_Threads = new Thread[Math.Max(0, threads)];
-        for (var i = 0; i < m_Threads.Length; i++)
+        _threads = new Thread[Math.Max(0, threads)];
+        for (var i = 0; i < _threads.Length; i++)
         {
-            m_Threads[i] = new Thread(Work) { IsBackground = true, Name = "text raster " + i };
-            m_Threads[i].Start();
+            _threads[i] = new Thread(Work) { IsBackground = true, Name = "text raster " + i };
+            _threads[i].Start();
         }
     }
 
-    public int threads => m_Threads.Length;
+    public int threads => _threads.Length;
 
     /// <summary>Runs <paramref name="body"/> for 0..count-1 across the workers and this thread; returns when all are done.</summary>
     public void Run(int count, Action<int> body)
     {
         if (count <= 0) return;
-        if (m_Threads.Length == 0 || count == 1)
+        if (_threads.Length == 0 || count == 1)
         {
             for (var i = 0; i < count; i++) body(i);
             return;
         }
-        m_Body = body;
-        m_Count = count;
-        m_Next = 0;
-        m_Error = null;
-        var helpers = Math.Min(m_Threads.Length, count - 1);
-        m_Active = helpers;
-        m_Done.Reset();
-        m_Start.Release(helpers);
+        _body = body;
+        _count = count;
+        _next = 0;
+        _error = null;
+        var helpers = Math.Min(_threads.Length, count - 1);
+        _active = helpers;
+        _done.Reset();
+        _start.Release(helpers);
         Take();
-        m_Done.Wait();
-        m_Body = null;
-        if (m_Error != null) throw new AggregateException(m_Error);
+        _done.Wait();
+        _body = null;
+        if (_error != null) throw new AggregateException(_error);
     }
 
     void Take()
     {
         int i;
-        while ((i = Interlocked.Increment(ref m_Next) - 1) < m_Count)
+        while ((i = Interlocked.Increment(ref _next) - 1) < _count)
         {
-            try { m_Body(i); }
-            catch (Exception e) { Interlocked.CompareExchange(ref m_Error, e, null); }
+            try { _body(i); }
+            catch (Exception e) { Interlocked.CompareExchange(ref _error, e, null); }
         }
     }
 
@@ -63,17 +63,17 @@ public sealed class RasterWorkers : IDisposable
     {
         while (true)
         {
-            m_Start.Wait();
-            if (m_Stop) return;
+            _start.Wait();
+            if (_stop) return;
             Take();
-            if (Interlocked.Decrement(ref m_Active) == 0) m_Done.Set();
+            if (Interlocked.Decrement(ref _active) == 0) _done.Set();
         }
     }
 
     public void Dispose()
     {
-        if (m_Stop) return;
-        m_Stop = true;
-        if (m_Threads.Length > 0) m_Start.Release(m_Threads.Length);
+        if (_stop) return;
+        _stop = true;
+        if (_threads.Length > 0) _start.Release(_threads.Length);
     }
 }

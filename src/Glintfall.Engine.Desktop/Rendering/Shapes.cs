@@ -13,14 +13,14 @@ public enum FillKind { Horizontal, Vertical, Radial90, Radial180, Radial360 }
 /// <summary>Image shapes on top of <see cref="Painter"/>: simple, nine-sliced, tiled, filled, and a holed backdrop.</summary>
 public sealed class Shapes
 {
-    readonly Painter m_P;
-    readonly Vector2[] m_Pos = new Vector2[3 * 64];
-    readonly Vector2[] m_Uv = new Vector2[3 * 64];
-    readonly float[] m_Angles = new float[80];
+    readonly Painter _p;
+    readonly Vector2[] _pos = new Vector2[3 * 64];
+    readonly Vector2[] _uv = new Vector2[3 * 64];
+    readonly float[] _angles = new float[80];
 
     public Shapes(Painter painter)
     {
-        m_P = painter;
+        _p = painter;
     }
 
     /// <summary>UV rectangle: (u0, v0) is the top-left texel corner, (u1, v1) the bottom-right.</summary>
@@ -36,7 +36,7 @@ public sealed class Shapes
     /// <summary>Local rectangle x0..x1, y0..y1 (y up) with the sub-UV that covers it.</summary>
     public void Image(uint tex, in Affine2 m, float x0, float y0, float x1, float y1, Uv uv, Color c)
     {
-        m_P.Quad(tex, m.Map(x0, y1), m.Map(x1, y1), m.Map(x1, y0), m.Map(x0, y0), uv.u0, uv.v0, uv.u1, uv.v1, c);
+        _p.Quad(tex, m.Map(x0, y1), m.Map(x1, y1), m.Map(x1, y0), m.Map(x0, y0), uv.u0, uv.v0, uv.u1, uv.v1, c);
     }
 
     /// <summary>Nine-slice: borders in local units (left, bottom, right, top) and as UV fractions of the sprite.</summary>
@@ -127,33 +127,33 @@ public sealed class Shapes
         var dir = clockwise ? -1f : 1f;
         // sample angles: every 10 degrees plus the square's corners, so edges stay straight
         var n = 0;
-        for (var a = 0f; a < total; a += 10f) m_Angles[n++] = a;
-        m_Angles[n++] = total;
+        for (var a = 0f; a < total; a += 10f) _angles[n++] = a;
+        _angles[n++] = total;
         Span<(float x, float y)> corners = stackalloc (float, float)[] { (0, 0), (1, 0), (1, 1), (0, 1) };
         foreach (var (cx, cy) in corners)
         {
             if (cx == px && cy == py) continue;
             var ang = MathF.Atan2(cy - py, cx - px) * 180f / MathF.PI;
             var rel = ((ang - start) * dir % 360 + 360) % 360;
-            if (rel > 0 && rel < total && n < m_Angles.Length) m_Angles[n++] = rel;
+            if (rel > 0 && rel < total && n < _angles.Length) _angles[n++] = rel;
         }
-        Array.Sort(m_Angles, 0, n);
+        Array.Sort(_angles, 0, n);
         var t = 0;
-        for (var i = 0; i + 1 < n && t + 3 <= m_Pos.Length; i++)
+        for (var i = 0; i + 1 < n && t + 3 <= _pos.Length; i++)
         {
-            var (ax, ay) = RayToBox(px, py, start + dir * m_Angles[i]);
-            var (bx, by) = RayToBox(px, py, start + dir * m_Angles[i + 1]);
+            var (ax, ay) = RayToBox(px, py, start + dir * _angles[i]);
+            var (bx, by) = RayToBox(px, py, start + dir * _angles[i + 1]);
             Put(t++, px, py, m, x0, y0, w, h, uv);
             Put(t++, ax, ay, m, x0, y0, w, h, uv);
             Put(t++, bx, by, m, x0, y0, w, h, uv);
         }
-        m_P.Triangles(tex, m_Pos.AsSpan(0, t), m_Uv.AsSpan(0, t), c);
+        _p.Triangles(tex, _pos.AsSpan(0, t), _uv.AsSpan(0, t), c);
     }
 
     void Put(int i, float nx, float ny, in Affine2 m, float x0, float y0, float w, float h, Uv uv)
     {
-        m_Pos[i] = m.Map(x0 + nx * w, y0 + ny * h);
-        m_Uv[i] = new Vector2(uv.U(nx), uv.V(ny));
+        _pos[i] = m.Map(x0 + nx * w, y0 + ny * h);
+        _uv[i] = new Vector2(uv.U(nx), uv.V(ny));
     }
 
     /// <summary>Where a ray from (px, py) at the angle leaves the unit square.</summary>
@@ -176,10 +176,10 @@ public sealed class Shapes
     {
         var hx1 = hx + hw;
         var hy1 = hy + hh;
-        m_P.Rect(sx, sy, sw, hy - sy, c);
-        m_P.Rect(sx, hy1, sw, sy + sh - hy1, c);
-        m_P.Rect(sx, hy, hx - sx, hh, c);
-        m_P.Rect(hx1, hy, sx + sw - hx1, hh, c);
+        _p.Rect(sx, sy, sw, hy - sy, c);
+        _p.Rect(sx, hy1, sw, sy + sh - hy1, c);
+        _p.Rect(sx, hy, hx - sx, hh, c);
+        _p.Rect(hx1, hy, sx + sw - hx1, hh, c);
         if (!circle) return;
         // fill between the ellipse and its box with quads from the rim out to the box edge
         const int k_Segments = 64;
@@ -187,7 +187,7 @@ public sealed class Shapes
         var cy = hy + hh / 2;
         var rx = hw / 2;
         var ry = hh / 2;
-        var white = m_P.whiteTexture;
+        var white = _p.whiteTexture;
         for (var i = 0; i < k_Segments; i++)
         {
             var a0 = i * MathF.Tau / k_Segments;
@@ -196,7 +196,7 @@ public sealed class Shapes
             var p1 = new Vector2(cx + MathF.Cos(a1) * rx, cy + MathF.Sin(a1) * ry);
             var q0 = ToBox(cx, cy, rx, ry, a0);
             var q1 = ToBox(cx, cy, rx, ry, a1);
-            m_P.Quad(white, p0, q0, q1, p1, 0, 0, 1, 1, c);
+            _p.Quad(white, p0, q0, q1, p1, 0, 0, 1, 1, c);
         }
     }
 

@@ -41,19 +41,19 @@ public sealed class TextAtlas : IDisposable
         public int generation;
     }
 
-    readonly List<Page> m_Pages = new();
+    readonly List<Page> _pages = new();
 
-    public int pageCount => m_Pages.Count;
+    public int pageCount => _pages.Count;
 
-    public uint TextureId(int page) => m_Pages[page].texture.Id;
+    public uint TextureId(int page) => _pages[page].texture.Id;
 
     /// <summary>Width and height of a page in pixels.</summary>
-    public int Size(int page) => m_Pages[page].size;
+    public int Size(int page) => _pages[page].size;
 
     /// <summary>Bumps when a page was emptied: slots handed out before on it are gone.</summary>
-    public int Generation(int page) => m_Pages[page].generation;
+    public int Generation(int page) => _pages[page].generation;
 
-    public void Touch(int page, int frame) => m_Pages[page].lastUsed = frame;
+    public void Touch(int page, int frame) => _pages[page].lastUsed = frame;
 
     /// <summary>Space for a w x h bitmap, or null when the bitmap is larger than a page.</summary>
     public Slot Allocate(int w, int h, int frame, out int evictedPage)
@@ -63,23 +63,23 @@ public sealed class TextAtlas : IDisposable
         var sw = Align(w);
         var sh = Align(h);
         var size = sw > PageSize || sh > PageSize ? LargePageSize : PageSize;
-        for (var p = 0; p < m_Pages.Count; p++)
+        for (var p = 0; p < _pages.Count; p++)
         {
             var s = TryPage(p, sw, sh);
             if (s != null) return s;
         }
         long area = 0;
-        foreach (var pg in m_Pages) area += (long)pg.size * pg.size;
+        foreach (var pg in _pages) area += (long)pg.size * pg.size;
         if (area + (long)size * size <= k_MaxArea)
         {
-            m_Pages.Add(NewPage(size));
-            return TryPage(m_Pages.Count - 1, sw, sh);
+            _pages.Add(NewPage(size));
+            return TryPage(_pages.Count - 1, sw, sh);
         }
         // all full: empty the page used longest ago (made large first when the text needs it)
         var oldest = 0;
-        for (var p = 1; p < m_Pages.Count; p++)
-            if (m_Pages[p].lastUsed < m_Pages[oldest].lastUsed) oldest = p;
-        var page = m_Pages[oldest];
+        for (var p = 1; p < _pages.Count; p++)
+            if (_pages[p].lastUsed < _pages[oldest].lastUsed) oldest = p;
+        var page = _pages[oldest];
         if (page.size < size)
         {
             Raylib.UnloadTexture(page.texture);
@@ -105,7 +105,7 @@ public sealed class TextAtlas : IDisposable
 
     Slot TryPage(int p, int w, int h)
     {
-        var page = m_Pages[p];
+        var page = _pages[p];
         if (w > page.size || h > page.size) return null;
         foreach (var shelf in page.shelves)
         {
@@ -159,12 +159,12 @@ public sealed class TextAtlas : IDisposable
         for (var row = 0; row < h; row++)
             Buffer.BlockCopy(pixels, row * w * 4, staging, row * s.w * 4, w * 4);
         fixed (byte* p = staging)
-            Raylib.UpdateTextureRec(m_Pages[s.page].texture, new Rectangle(s.x, s.y, s.w, s.h), p);
+            Raylib.UpdateTextureRec(_pages[s.page].texture, new Rectangle(s.x, s.y, s.w, s.h), p);
     }
 
     public void Dispose()
     {
-        foreach (var p in m_Pages) Raylib.UnloadTexture(p.texture);
-        m_Pages.Clear();
+        foreach (var p in _pages) Raylib.UnloadTexture(p.texture);
+        _pages.Clear();
     }
 }

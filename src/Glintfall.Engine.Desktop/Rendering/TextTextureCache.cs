@@ -34,39 +34,39 @@ public sealed class TextTextureCache : IDisposable
         public float u0, v0, u1, v1;
     }
 
-    readonly TextShaper m_Shaper;
+    readonly TextShaper _shaper;
     [ThreadStatic] static TextRasterizer t_Rasterizer;
-    readonly List<Entry> m_Dirty = new();
+    readonly List<Entry> _dirty = new();
     /// <summary>Below this many changed labels in a frame, rasterising stays on the main thread.</summary>
     public int parallelFrom = 6;
-    readonly TextAtlas m_Atlas = new();
-    readonly Dictionary<object, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<object> m_Evict = new();
-    int m_Frame;
+    readonly TextAtlas _atlas = new();
+    readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<object> _evict = new();
+    int _frame;
 
     public int rasterizedThisFrame { get; private set; }
-    public int count => m_Entries.Count;
+    public int count => _entries.Count;
 
-    readonly RasterWorkers m_Workers = new(Math.Clamp(Environment.ProcessorCount - 1, 0, 3));
-    readonly Action<int> m_RasterizeAt;
+    readonly RasterWorkers _workers = new(Math.Clamp(Environment.ProcessorCount - 1, 0, 3));
+    readonly Action<int> _rasterizeAt;
 
     public TextTextureCache(TextShaper shaper)
     {
-        m_Shaper = shaper;
-        m_RasterizeAt = i => Rasterize(m_Dirty[i]);
+        _shaper = shaper;
+        _rasterizeAt = i => Rasterize(_dirty[i]);
     }
 
     public void BeginFrame()
     {
-        m_Frame++;
+        _frame++;
         rasterizedThisFrame = 0;
-        if (m_Frame % 60 != 0) return;
-        m_Evict.Clear();
-        foreach (var (k, e) in m_Entries)
-            if (m_Frame - e.lastUsed > k_EvictAfterFrames) m_Evict.Add(k);
-        foreach (var k in m_Evict)
+        if (_frame % 60 != 0) return;
+        _evict.Clear();
+        foreach (var (k, e) in _entries)
+            if (_frame - e.lastUsed > k_EvictAfterFrames) _evict.Add(k);
+        foreach (var k in _evict)
         {
-            if (m_Entries.Remove(k, out var e)) m_Atlas.Free(e.slot);
+            if (_entries.Remove(k, out var e)) _atlas.Free(e.slot);
         }
     }
 
@@ -76,18 +76,18 @@ public sealed class TextTextureCache : IDisposable
     /// </summary>
     public Entry Request(object owner, in TextSettings settings, in TextLook look, float scale)
     {
-        if (!m_Entries.TryGetValue(owner, out var e))
+        if (!_entries.TryGetValue(owner, out var e))
         {
             e = new Entry();
-            m_Entries[owner] = e;
+            _entries[owner] = e;
             MarkDirty(e, settings, look, scale);
         }
-        else if (!e.hasTexture || e.generation != m_Atlas.Generation(e.slot.page) || !e.settings.Equals(settings) || !e.look.Equals(look) || e.scale != scale)
+        else if (!e.hasTexture || e.generation != _atlas.Generation(e.slot.page) || !e.settings.Equals(settings) || !e.look.Equals(look) || e.scale != scale)
         {
             MarkDirty(e, settings, look, scale);
         }
-        e.lastUsed = m_Frame;
-        if (e.slot != null) m_Atlas.Touch(e.slot.page, m_Frame);
+        e.lastUsed = _frame;
+        if (e.slot != null) _atlas.Touch(e.slot.page, _frame);
         return e;
     }
 
@@ -106,35 +106,35 @@ public sealed class TextTextureCache : IDisposable
         e.scale = scale;
         if (e.dirty) return;
         e.dirty = true;
-        m_Dirty.Add(e);
+        _dirty.Add(e);
     }
 
     /// <summary>Lays out and rasterises every changed text, then uploads them (GL calls stay on this thread).</summary>
     public void Resolve()
     {
-        if (m_Dirty.Count == 0) return;
-        if (m_Dirty.Count >= parallelFrom)
-            m_Workers.Run(m_Dirty.Count, m_RasterizeAt);
+        if (_dirty.Count == 0) return;
+        if (_dirty.Count >= parallelFrom)
+            _workers.Run(_dirty.Count, _rasterizeAt);
         else
-            foreach (var e in m_Dirty) Rasterize(e);
-        foreach (var e in m_Dirty)
+            foreach (var e in _dirty) Rasterize(e);
+        foreach (var e in _dirty)
         {
             Upload(e);
             e.dirty = false;
         }
-        rasterizedThisFrame += m_Dirty.Count;
-        m_Dirty.Clear();
+        rasterizedThisFrame += _dirty.Count;
+        _dirty.Clear();
     }
 
     void Rasterize(Entry e)
     {
-        m_Shaper.Layout(e.settings, e.layout);
+        _shaper.Layout(e.settings, e.layout);
         (t_Rasterizer ??= new TextRasterizer()).Rasterize(e.layout, e.look, e.scale, e.bitmap);
     }
 
     public void Forget(object owner)
     {
-        if (m_Entries.Remove(owner, out var e)) m_Atlas.Free(e.slot);
+        if (_entries.Remove(owner, out var e)) _atlas.Free(e.slot);
     }
 
     void Upload(Entry e)
@@ -142,37 +142,37 @@ public sealed class TextTextureCache : IDisposable
         var b = e.bitmap;
         e.width = b.width;
         e.height = b.height;
-        var fits = e.slot != null && e.slot.live && e.generation == m_Atlas.Generation(e.slot.page)
+        var fits = e.slot != null && e.slot.live && e.generation == _atlas.Generation(e.slot.page)
                    && e.slot.w >= b.width && e.slot.h >= b.height && e.slot.h * 2 / 3 <= b.height;
         if (!fits)
         {
-            if (e.slot != null && e.generation == m_Atlas.Generation(e.slot.page)) m_Atlas.Free(e.slot);
-            e.slot = m_Atlas.Allocate(b.width, b.height, m_Frame, out var evicted);
+            if (e.slot != null && e.generation == _atlas.Generation(e.slot.page)) _atlas.Free(e.slot);
+            e.slot = _atlas.Allocate(b.width, b.height, _frame, out var evicted);
             if (evicted >= 0)
             {
                 // texts on the emptied page are drawn again when next asked for
-                foreach (var other in m_Entries.Values)
+                foreach (var other in _entries.Values)
                     if (other != e && other.slot != null && other.slot.page == evicted) other.slot = null;
             }
             if (e.slot == null) return;
-            e.generation = m_Atlas.Generation(e.slot.page);
+            e.generation = _atlas.Generation(e.slot.page);
         }
-        m_Atlas.Upload(e.slot, b.pixels, b.width, b.height, ref m_Upload);
-        m_Atlas.Touch(e.slot.page, m_Frame);
-        e.textureId = m_Atlas.TextureId(e.slot.page);
-        var inv = 1f / m_Atlas.Size(e.slot.page);
+        _atlas.Upload(e.slot, b.pixels, b.width, b.height, ref _upload);
+        _atlas.Touch(e.slot.page, _frame);
+        e.textureId = _atlas.TextureId(e.slot.page);
+        var inv = 1f / _atlas.Size(e.slot.page);
         e.u0 = e.slot.x * inv;
         e.v0 = e.slot.y * inv;
         e.u1 = (e.slot.x + b.width) * inv;
         e.v1 = (e.slot.y + b.height) * inv;
     }
 
-    byte[] m_Upload = Array.Empty<byte>();
+    byte[] _upload = Array.Empty<byte>();
 
     public void Dispose()
     {
-        m_Entries.Clear();
-        m_Atlas.Dispose();
-        m_Workers.Dispose();
+        _entries.Clear();
+        _atlas.Dispose();
+        _workers.Dispose();
     }
 }

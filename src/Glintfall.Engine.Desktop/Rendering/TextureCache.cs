@@ -14,7 +14,7 @@ public sealed class TextureCache : IDisposable
         public int version;
     }
 
-    readonly Dictionary<Texture2D, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
     // Pixels of a texture this big are worth handing back to the system as soon as the driver has its copy.
     const int k_BigPixels = 1 << 20;
@@ -30,7 +30,7 @@ public sealed class TextureCache : IDisposable
     public unsafe uint Get(Texture2D t)
     {
         if (t == null) return Rlgl.GetTextureIdDefault();
-        if (m_Entries.TryGetValue(t, out var e))
+        if (_entries.TryGetValue(t, out var e))
         {
             if (e.version == t.version) return e.texture.Id;
             if (e.texture.Width == t.width && e.texture.Height == t.height)
@@ -41,7 +41,7 @@ public sealed class TextureCache : IDisposable
                 return e.texture.Id;
             }
             Raylib.UnloadTexture(e.texture);
-            m_Entries.Remove(t);
+            _entries.Remove(t);
         }
         e = new Entry { version = t.version };
         fixed (byte* p = t.pixels)
@@ -50,16 +50,16 @@ public sealed class TextureCache : IDisposable
             e.texture = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(e.texture, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        m_Entries[t] = e;
+        _entries[t] = e;
         Release(t);
         return e.texture.Id;
     }
 
-    public int count => m_Entries.Count;
+    public int count => _entries.Count;
 
     public void Dispose()
     {
-        foreach (var e in m_Entries.Values) Raylib.UnloadTexture(e.texture);
-        m_Entries.Clear();
+        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.texture);
+        _entries.Clear();
     }
 }

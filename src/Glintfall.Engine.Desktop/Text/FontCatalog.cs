@@ -12,18 +12,18 @@ public sealed class FontCatalog
 
     const int k_CjkJapanese = 0, k_CjkKorean = 1, k_CjkSimplified = 2, k_CjkTraditional = 3;
 
-    readonly string m_Dir;
-    readonly Dictionary<string, Blob> m_Blobs = new();
-    readonly Dictionary<(string, int), FontFace> m_Faces = new();
-    readonly Dictionary<(string, bool), FontChain> m_Chains = new();
-    readonly object m_Lock = new();
+    readonly string _dir;
+    readonly Dictionary<string, Blob> _blobs = new();
+    readonly Dictionary<(string, int), FontFace> _faces = new();
+    readonly Dictionary<(string, bool), FontChain> _chains = new();
+    readonly object _lock = new();
 
     public FontCatalog(string fontsDirectory)
     {
-        m_Dir = fontsDirectory ?? throw new ArgumentNullException(nameof(fontsDirectory));
+        _dir = fontsDirectory ?? throw new ArgumentNullException(nameof(fontsDirectory));
     }
 
-    public string directory => m_Dir;
+    public string directory => _dir;
 
     /// <summary>Finds the fonts folder next to the program, or in the source tree when run from a build folder.</summary>
     public static string FindFontsDirectory(string startDir = null)
@@ -43,9 +43,9 @@ public sealed class FontCatalog
     public FontChain Resolve(string fontName, bool bold)
     {
         fontName ??= "";
-        lock (m_Lock)
+        lock (_lock)
         {
-            if (m_Chains.TryGetValue((fontName, bold), out var chain)) return chain;
+            if (_chains.TryGetValue((fontName, bold), out var chain)) return chain;
             var (heavy, cjk) = Classify(fontName);
             var faces = new[]
             {
@@ -55,7 +55,7 @@ public sealed class FontCatalog
                 Face("NotoSansCJK-Bold.ttc", cjk, true),
             };
             chain = new FontChain(fontName, faces, fakeBold: heavy && bold);
-            m_Chains[(fontName, bold)] = chain;
+            _chains[(fontName, bold)] = chain;
             return chain;
         }
     }
@@ -74,15 +74,15 @@ public sealed class FontCatalog
 
     FontFace Face(string file, int index, bool bold)
     {
-        if (m_Faces.TryGetValue((file, index), out var face)) return face;
-        var path = Path.Combine(m_Dir, file);
-        if (!m_Blobs.TryGetValue(file, out var blob))
+        if (_faces.TryGetValue((file, index), out var face)) return face;
+        var path = Path.Combine(_dir, file);
+        if (!_blobs.TryGetValue(file, out var blob))
         {
             blob = Blob.FromFile(path);
-            m_Blobs[file] = blob;
+            _blobs[file] = blob;
         }
         face = new FontFace(path, blob, index, bold);
-        m_Faces[(file, index)] = face;
+        _faces[(file, index)] = face;
         return face;
     }
 }

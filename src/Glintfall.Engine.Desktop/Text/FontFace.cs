@@ -15,7 +15,7 @@ public sealed class FontFace
     /// <summary>Ascent and descent as fractions of the em, both positive.</summary>
     public readonly float ascent, descent, lineGap;
 
-    readonly Dictionary<int, bool> m_Coverage = new();
+    readonly Dictionary<int, bool> _coverage = new();
 
     internal FontFace(string path, Blob blob, int index, bool bold)
     {
@@ -43,11 +43,11 @@ public sealed class FontFace
 
     public bool Covers(int codepoint)
     {
-        lock (m_Coverage)
+        lock (_coverage)
         {
-            if (m_Coverage.TryGetValue(codepoint, out var has)) return has;
+            if (_coverage.TryGetValue(codepoint, out var has)) return has;
             has = hbFont.TryGetNominalGlyph(codepoint, out var glyph) && glyph != 0;
-            m_Coverage[codepoint] = has;
+            _coverage[codepoint] = has;
             return has;
         }
     }

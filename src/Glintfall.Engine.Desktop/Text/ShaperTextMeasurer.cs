@@ -7,16 +7,16 @@ public sealed class ShaperTextMeasurer : ITextMeasurer
 {
     const int k_MaxCached = 4096;
 
-    readonly TextShaper m_Shaper;
-    readonly Dictionary<TextSettings, Vector2> m_Cache = new();
-    readonly object m_Lock = new();
+    readonly TextShaper _shaper;
+    readonly Dictionary<TextSettings, Vector2> _cache = new();
+    readonly object _lock = new();
 
     public ShaperTextMeasurer(TextShaper shaper)
     {
-        m_Shaper = shaper;
+        _shaper = shaper;
     }
 
-    public TextShaper shaper => m_Shaper;
+    public TextShaper shaper => _shaper;
 
     public static TextSettings SettingsFor(string text, in TextStyle style, float maxWidth)
     {
@@ -41,16 +41,16 @@ public sealed class ShaperTextMeasurer : ITextMeasurer
     public Vector2 Measure(string text, in TextStyle style, float maxWidth)
     {
         var s = SettingsFor(text, style, maxWidth);
-        lock (m_Lock)
+        lock (_lock)
         {
-            if (m_Cache.TryGetValue(s, out var hit)) return hit;
+            if (_cache.TryGetValue(s, out var hit)) return hit;
         }
-        var l = m_Shaper.Layout(s);
+        var l = _shaper.Layout(s);
         var size = new Vector2(l.width, l.height);
-        lock (m_Lock)
+        lock (_lock)
         {
-            if (m_Cache.Count >= k_MaxCached) m_Cache.Clear();
-            m_Cache[s] = size;
+            if (_cache.Count >= k_MaxCached) _cache.Clear();
+            _cache[s] = size;
         }
         return size;
     }

@@ -15,18 +15,18 @@ public sealed class TextBitmap
 /// <summary>Paints a <see cref="TextLayout"/> with Skia: shadow, then outline, then fill.</summary>
 public sealed class TextRasterizer
 {
-    readonly SKTextBlobBuilder m_Builder = new();
+    readonly SKTextBlobBuilder _builder = new();
     // Native blob handles: a managed SKTextBlob per run would be garbage for every label that changes.
-    readonly List<IntPtr> m_Blobs = new();
-    readonly List<uint> m_BlobColors = new();
-    readonly List<bool> m_BlobHasColor = new();
-    ushort[] m_GlyphIds = new ushort[64];
-    SKPoint[] m_Points = new SKPoint[64];
-    readonly object m_Lock = new();
-    readonly SKPaint m_Paint = new() { IsAntialias = true };
-    readonly Dictionary<(SKTypeface, float, bool, bool), SKFont> m_Fonts = new();
-    SKSurface m_Surface;
-    int m_SurfaceW, m_SurfaceH;
+    readonly List<IntPtr> _blobs = new();
+    readonly List<uint> _blobColors = new();
+    readonly List<bool> _blobHasColor = new();
+    ushort[] _glyphIds = new ushort[64];
+    SKPoint[] _points = new SKPoint[64];
+    readonly object _lock = new();
+    readonly SKPaint _paint = new() { IsAntialias = true };
+    readonly Dictionary<(SKTypeface, float, bool, bool), SKFont> _fonts = new();
+    SKSurface _surface;
+    int _surfaceW, _surfaceH;
 
     /// <summary>Largest side of a text bitmap; a text past it is drawn as nothing rather than not at all ever after.</summary>
     public const int k_MaxSide = 4096;
@@ -35,7 +35,7 @@ public sealed class TextRasterizer
     public TextBitmap Rasterize(TextLayout layout, in TextLook look, float scale, TextBitmap into = null)
     {
         var bmp = into ?? new TextBitmap();
-        lock (m_Lock)
+        lock (_lock)
         {
             var pad = layout.fontSize * 0.25f + look.outlineWidth + (look.shadow ? MathF.Max(MathF.Abs(look.shadowX), MathF.Abs(look.shadowY)) + look.shadowBlur * 2 : 0);
             var wf = MathF.Ceiling((layout.width + pad * 2) * scale);
@@ -60,7 +60,7 @@ public sealed class TextRasterizer
                 canvas.ClipRect(new SKRect(0, 0, w, h), SKClipOperation.Intersect, false);
                 canvas.Clear(SKColors.Transparent);
                 canvas.Translate(pad * scale, pad * scale);
-                var paint = m_Paint;
+                var paint = _paint;
                 paint.Style = SKPaintStyle.Fill;
                 paint.MaskFilter = null;
                 if (look.shadow)
@@ -76,7 +76,7 @@ public sealed class TextRasterizer
                         paint.StrokeWidth = look.outlineWidth * 2 * scale;
                         paint.StrokeJoin = SKStrokeJoin.Round;
                     }
-                    foreach (var blob in m_Blobs) NativeBlobs.Draw(canvas, blob, dx, dy, paint);
+                    foreach (var blob in _blobs) NativeBlobs.Draw(canvas, blob, dx, dy, paint);
                     paint.MaskFilter = null;
                 }
                 if (look.outlineWidth > 0)
@@ -85,13 +85,13 @@ public sealed class TextRasterizer
                     paint.StrokeWidth = look.outlineWidth * 2 * scale;
                     paint.StrokeJoin = SKStrokeJoin.Round;
                     paint.Color = ToSk(look.outlineColor);
-                    foreach (var blob in m_Blobs) NativeBlobs.Draw(canvas, blob, 0, 0, paint);
+                    foreach (var blob in _blobs) NativeBlobs.Draw(canvas, blob, 0, 0, paint);
                 }
                 paint.Style = SKPaintStyle.Fill;
-                for (var b = 0; b < m_Blobs.Count; b++)
+                for (var b = 0; b < _blobs.Count; b++)
                 {
-                    paint.Color = ToSk(m_BlobHasColor[b] ? m_BlobColors[b] : look.color);
-                    NativeBlobs.Draw(canvas, m_Blobs[b], 0, 0, paint);
+                    paint.Color = ToSk(_blobHasColor[b] ? _blobColors[b] : look.color);
+                    NativeBlobs.Draw(canvas, _blobs[b], 0, 0, paint);
                 }
                 canvas.Flush();
                 // straight alpha out: the window blends with (src alpha, 1 - src alpha)
@@ -105,17 +105,17 @@ public sealed class TextRasterizer
             {
                 canvas.Restore();
             }
-            foreach (var blob in m_Blobs) NativeBlobs.Release(blob);
-            m_Blobs.Clear();
+            foreach (var blob in _blobs) NativeBlobs.Release(blob);
+            _blobs.Clear();
         }
         return bmp;
     }
 
     void BuildBlobs(TextLayout layout, float scale)
     {
-        m_Blobs.Clear();
-        m_BlobColors.Clear();
-        m_BlobHasColor.Clear();
+        _blobs.Clear();
+        _blobColors.Clear();
+        _blobHasColor.Clear();
         var faces = layout.chain.faces;
         for (var li = 0; li < layout.lineCount; li++)
         {
@@ -128,25 +128,25 @@ public sealed class TextRasterizer
                 var runEnd = g + 1;
                 while (runEnd < end && SameRun(ref first, ref layout.glyphs[runEnd])) runEnd++;
                 var count = runEnd - g;
-                if (m_GlyphIds.Length < count)
+                if (_glyphIds.Length < count)
                 {
-                    m_GlyphIds = new ushort[count * 2];
-                    m_Points = new SKPoint[count * 2];
+                    _glyphIds = new ushort[count * 2];
+                    _points = new SKPoint[count * 2];
                 }
                 for (var k = 0; k < count; k++)
                 {
                     ref var lg = ref layout.glyphs[g + k];
-                    m_GlyphIds[k] = lg.glyph;
-                    m_Points[k] = new SKPoint((line.x + lg.x) * scale, (line.baseline + lg.y) * scale);
+                    _glyphIds[k] = lg.glyph;
+                    _points[k] = new SKPoint((line.x + lg.x) * scale, (line.baseline + lg.y) * scale);
                 }
                 var font = FontFor(faces[first.face].typeface, first.size * scale, first.bold, first.italic);
-                m_Builder.AddPositionedRun(m_GlyphIds.AsSpan(0, count), font, m_Points.AsSpan(0, count));
-                var blob = NativeBlobs.Build(m_Builder);
+                _builder.AddPositionedRun(_glyphIds.AsSpan(0, count), font, _points.AsSpan(0, count));
+                var blob = NativeBlobs.Build(_builder);
                 if (blob != IntPtr.Zero)
                 {
-                    m_Blobs.Add(blob);
-                    m_BlobColors.Add(first.color);
-                    m_BlobHasColor.Add(first.hasColor);
+                    _blobs.Add(blob);
+                    _blobColors.Add(first.color);
+                    _blobHasColor.Add(first.hasColor);
                 }
                 g = runEnd;
             }
@@ -168,28 +168,28 @@ public sealed class TextRasterizer
 
     SKSurface SurfaceFor(int w, int h)
     {
-        if (m_Surface != null && w <= m_SurfaceW && h <= m_SurfaceH) return m_Surface;
-        var newW = Math.Max(w, Math.Max(m_SurfaceW, 512));
-        var newH = Math.Max(h, Math.Max(m_SurfaceH, 128));
+        if (_surface != null && w <= _surfaceW && h <= _surfaceH) return _surface;
+        var newW = Math.Max(w, Math.Max(_surfaceW, 512));
+        var newH = Math.Max(h, Math.Max(_surfaceH, 128));
         var created = SKSurface.Create(new SKImageInfo(newW, newH, SKColorType.Rgba8888, SKAlphaType.Premul));
         // A surface that cannot be made leaves the one we have, so later texts still draw.
         if (created == null) return null;
-        m_Surface?.Dispose();
-        (m_Surface, m_SurfaceW, m_SurfaceH) = (created, newW, newH);
-        return m_Surface;
+        _surface?.Dispose();
+        (_surface, _surfaceW, _surfaceH) = (created, newW, newH);
+        return _surface;
     }
 
     SKFont FontFor(SKTypeface face, float size, bool bold, bool italic)
     {
         var key = (face, size, bold, italic);
-        if (m_Fonts.TryGetValue(key, out var f)) return f;
-        if (m_Fonts.Count > 256)
+        if (_fonts.TryGetValue(key, out var f)) return f;
+        if (_fonts.Count > 256)
         {
-            foreach (var old in m_Fonts.Values) old.Dispose();
-            m_Fonts.Clear();
+            foreach (var old in _fonts.Values) old.Dispose();
+            _fonts.Clear();
         }
         f = new SKFont(face, size) { Subpixel = true, LinearMetrics = true, Hinting = SKFontHinting.None, Edging = SKFontEdging.Antialias, Embolden = bold, SkewX = italic ? -0.2f : 0 };
-        m_Fonts[key] = f;
+        _fonts[key] = f;
         return f;
     }
 

@@ -14,9 +14,9 @@ public sealed class TextShaper
     const int k_MaxShapedCache = 2048;
     const char k_Ellipsis = '\u2026';
 
-    readonly FontCatalog m_Fonts;
-    readonly Dictionary<(string, string, bool, bool), ShapedText> m_Shaped = new();
-    readonly object m_Lock = new();
+    readonly FontCatalog _fonts;
+    readonly Dictionary<(string, string, bool, bool), ShapedText> _shaped = new();
+    readonly object _lock = new();
 
     /// <summary>Per-thread working memory, so labels can be laid out on worker threads.</summary>
     sealed class Scratch
@@ -33,25 +33,25 @@ public sealed class TextShaper
 
     public TextShaper(FontCatalog fonts)
     {
-        m_Fonts = fonts;
+        _fonts = fonts;
     }
 
-    public FontCatalog fonts => m_Fonts;
+    public FontCatalog fonts => _fonts;
 
     public ShapedText Shape(string text, string font, bool bold, bool richText)
     {
         text ??= "";
         font ??= "";
         var key = (text, font, bold, richText);
-        lock (m_Lock)
+        lock (_lock)
         {
-            if (m_Shaped.TryGetValue(key, out var cached)) return cached;
+            if (_shaped.TryGetValue(key, out var cached)) return cached;
         }
-        var shaped = ShapeNew(text, m_Fonts.Resolve(font, bold), richText);
-        lock (m_Lock)
+        var shaped = ShapeNew(text, _fonts.Resolve(font, bold), richText);
+        lock (_lock)
         {
-            if (m_Shaped.Count >= k_MaxShapedCache) m_Shaped.Clear();
-            m_Shaped[key] = shaped;
+            if (_shaped.Count >= k_MaxShapedCache) _shaped.Clear();
+            _shaped[key] = shaped;
         }
         return shaped;
     }
@@ -221,24 +221,24 @@ public sealed class TextShaper
                 sc.adv = new float[Math.Max(n + 1, sc.adv.Length * 2)];
                 sc.clusterOk = new bool[sc.adv.Length];
             }
-            var m_Adv = sc.adv;
-            var m_ClusterOk = sc.clusterOk;
-            Array.Clear(m_Adv, 0, n + 1);
-            Array.Clear(m_ClusterOk, 0, n + 1);
+            var _adv = sc.adv;
+            var _clusterOk = sc.clusterOk;
+            Array.Clear(_adv, 0, n + 1);
+            Array.Clear(_clusterOk, 0, n + 1);
             var track = s.characterSpacing / 100f * size;
             foreach (ref var g in para.glyphs.AsSpan())
             {
                 var k = g.cluster - para.start;
-                if (!m_ClusterOk[k]) m_Adv[k] += track;
-                m_Adv[k] += g.advance * PxSize(st, g.span, size);
-                m_ClusterOk[k] = true;
+                if (!_clusterOk[k]) _adv[k] += track;
+                _adv[k] += g.advance * PxSize(st, g.span, size);
+                _clusterOk[k] = true;
             }
-            var width = AvoidLoneLastWord(st, para, n, wrapWidth, m_Adv, m_ClusterOk);
+            var width = AvoidLoneLastWord(st, para, n, wrapWidth, _adv, _clusterOk);
             var ls = 0;
             var gi = 0;
             do
             {
-                var le = BreakLine(st, para, n, ls, width, m_Adv, m_ClusterOk, out _);
+                var le = BreakLine(st, para, n, ls, width, _adv, _clusterOk, out _);
                 gi = EmitLine(st, para, ls, le, size, spacing, track, s.italic, ref y, gi, layout);
                 ls = NextLineStart(st, para, n, le);
             } while (ls < n);

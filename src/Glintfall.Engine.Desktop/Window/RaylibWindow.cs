@@ -16,7 +16,7 @@ public sealed class RaylibWindow : IDisposable
     public bool isOpen { get; private set; }
 
     static RaylibWindow s_Shared;
-    int m_Users;
+    int _users;
 
     /// <summary>
     /// The process's window: a process has one native window, so a second host (a test after another) shares
@@ -26,13 +26,13 @@ public sealed class RaylibWindow : IDisposable
     {
         if (s_Shared == null || !s_Shared.isOpen) s_Shared = new RaylibWindow(options);
         else Raylib.SetTargetFPS(options.targetFps);
-        s_Shared.m_Users++;
+        s_Shared._users++;
         return s_Shared;
     }
 
     public void Release()
     {
-        if (--m_Users > 0) return;
+        if (--_users > 0) return;
         Dispose();
         if (ReferenceEquals(s_Shared, this)) s_Shared = null;
     }
@@ -56,7 +56,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetTargetFPS(options.targetFps);
         letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        m_Raw = RawClicks.TryOpen();
+        _raw = RawClicks.TryOpen();
     }
 
     public int windowWidth => Raylib.GetScreenWidth();
@@ -81,14 +81,14 @@ public sealed class RaylibWindow : IDisposable
 
     // keys pressed since the last poll, from the press queue: a key pressed and released within one poll
     // (a quick tap, or a scripted key) still counts
-    readonly HashSet<KeyboardKey> m_Pressed = new();
+    readonly HashSet<KeyboardKey> _pressed = new();
 
     void PollInput()
     {
         var i = input;
         i.ClearFrame();
-        m_Pressed.Clear();
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) m_Pressed.Add((KeyboardKey)k);
+        _pressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
         var mp = Raylib.GetMousePosition();
         (i.mouseX, i.mouseY) = letterbox.WindowToScreen(mp.X, mp.Y);
         i.mouseInside = letterbox.Contains(mp.X, mp.Y);
@@ -98,7 +98,7 @@ public sealed class RaylibWindow : IDisposable
         QuickTap(i);
         i.wheel = Raylib.GetMouseWheelMove();
         // X11's "back" thumb button arrives as the fourth extra button
-        i.back = m_Pressed.Contains(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side)
+        i.back = _pressed.Contains(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Side)
                  || Raylib.IsMouseButtonPressed(MouseButton.Back);
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         i.shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
@@ -122,36 +122,36 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    RawClicks m_Raw;
-    bool m_UpNext;
-    bool m_ButtonBusy;
+    RawClicks _raw;
+    bool _upNext;
+    bool _buttonBusy;
 
     // A press and release inside one poll leave the window's button state untouched; the server's raw
     // events still show them. Play such a tap as a press now and its release on the next frame. A click
     // the window saw (this poll or the last) is never played twice.
     void QuickTap(WindowInput i)
     {
-        var (presses, releases) = m_Raw?.Drain() ?? (0, 0);
+        var (presses, releases) = _raw?.Drain() ?? (0, 0);
         bool seen = i.touchDown || i.touchUp || i.touchHeld;
-        if (m_UpNext)
+        if (_upNext)
         {
-            m_UpNext = false;
+            _upNext = false;
             if (!i.touchDown)
             {
                 i.touchHeld = false;
                 i.touchUp = true;
             }
         }
-        else if (presses > 0 && releases >= presses && !seen && !m_ButtonBusy && focused && i.mouseInside)
+        else if (presses > 0 && releases >= presses && !seen && !_buttonBusy && focused && i.mouseInside)
         {
             i.touchDown = true;
             i.touchHeld = true;
-            m_UpNext = true;
+            _upNext = true;
         }
-        m_ButtonBusy = seen;
+        _buttonBusy = seen;
     }
 
-    bool Pressed(KeyboardKey k) => m_Pressed.Contains(k) || Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
+    bool Pressed(KeyboardKey k) => _pressed.Contains(k) || Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
 
     public string clipboardText
     {
@@ -179,8 +179,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!isOpen) return;
         isOpen = false;
-        m_Raw?.Dispose();
-        m_Raw = null;
+        _raw?.Dispose();
+        _raw = null;
         Raylib.CloseWindow();
     }
 }

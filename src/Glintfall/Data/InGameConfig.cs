@@ -9,7 +9,7 @@ public static class InGameConfig
     public static float loseGamePopupDelay = 1.2f;
     public static readonly float[] ArcadeNuclearDealy = { 0.2f, 0.17f, 0.14f, 0.11f, 0.08f, 0.05f, 0.05f, 0.05f, 0.05f, 0.05f };
 
-    static BlockSpeedTable _speedTable;
+    static BlockSpeedTable s_speedTable;
 
     public static float CellSize => blockSize + blockSpacing;
 
@@ -17,12 +17,12 @@ public static class InGameConfig
     {
         get
         {
-            if (_speedTable == null)
+            if (s_speedTable == null)
             {
-                _speedTable = new BlockSpeedTable(0f, 28f);
-                _speedTable.MakeTable(CellSize);
+                s_speedTable = new BlockSpeedTable(0f, 28f);
+                s_speedTable.MakeTable(CellSize);
             }
-            return _speedTable;
+            return s_speedTable;
         }
     }
 

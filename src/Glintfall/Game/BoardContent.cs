@@ -9,16 +9,16 @@ namespace Glintfall.Game;
 [StaticReset]
 public static class BoardContent
 {
-    static bool _registered;
+    static bool s_registered;
 
-    public static void ResetStatics() => _registered = false;
+    public static void ResetStatics() => s_registered = false;
 
     public static IReadOnlyList<string> SpritePaths { get; private set; } = Array.Empty<string>();
 
     public static void Register()
     {
-        if (_registered) return;
-        _registered = true;
+        if (s_registered) return;
+        s_registered = true;
         CellItemTable.EnsureBuilt();
         SpritePaths = CellSprites.Register();
         CellEffects.Register();

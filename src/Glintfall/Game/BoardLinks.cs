@@ -51,8 +51,8 @@ public static class BoardLinks
         if (SoundManager.instance != null) SoundManager.instance.PlaySound(name, false);
     }
 
-    static int _endlessHighScore;
-    static int _weeklyHighScore = -1;
+    static int s_endlessHighScore;
+    static int s_weeklyHighScore = -1;
 
     static BoardLinks() => ResetStatics();
 
@@ -69,11 +69,11 @@ public static class BoardLinks
         isQuestResetDue = () => false;
         updateQuestResetDay = () => { };
         questLevelNum = mode => 1;
-        _endlessHighScore = 0;
-        _weeklyHighScore = -1;
-        getEndlessHighScore = () => _endlessHighScore;
-        setEndlessHighScore = v => _endlessHighScore = v;
-        getWeeklyEndlessHighScore = () => _weeklyHighScore;
-        setWeeklyEndlessHighScore = v => _weeklyHighScore = v;
+        s_endlessHighScore = 0;
+        s_weeklyHighScore = -1;
+        getEndlessHighScore = () => s_endlessHighScore;
+        setEndlessHighScore = v => s_endlessHighScore = v;
+        getWeeklyEndlessHighScore = () => s_weeklyHighScore;
+        setWeeklyEndlessHighScore = v => s_weeklyHighScore = v;
     }
 }

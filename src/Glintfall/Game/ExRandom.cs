@@ -12,20 +12,20 @@ public static class ExRandom
     /// Seed given on the command line (--seed); when set, every level set-up uses it instead of the clock.
     public static int? settingsSeed;
 
-    static Random _random = new(0);
+    static Random s_random = new(0);
 
     public static void ResetStatics()
     {
         seed = 0;
         callCount = 0;
         settingsSeed = null;
-        _random = new Random(0);
+        s_random = new Random(0);
     }
 
     public static void SetSeed(int newSeed)
     {
         seed = newSeed;
-        _random = new Random(newSeed);
+        s_random = new Random(newSeed);
         callCount = 0;
     }
 
@@ -37,6 +37,6 @@ public static class ExRandom
     {
         callCount++;
         if (max <= min) return min;
-        return _random.Next(min, max);
+        return s_random.Next(min, max);
     }
 }

@@ -29,7 +29,7 @@ public static class EndlessModeManager
     public static event Action onNewRecord;
     public static int EndScore;
     public static int CurrentLine;
-    static bool _newRecord;
+    static bool s_newRecord;
 
     static EndlessModeManager() => ResetStatics();
 
@@ -45,7 +45,7 @@ public static class EndlessModeManager
         onNewRecord = null;
         EndScore = 0;
         CurrentLine = 0;
-        _newRecord = false;
+        s_newRecord = false;
     }
 
     public static int HighScore
@@ -60,7 +60,7 @@ public static class EndlessModeManager
         set => BoardLinks.setWeeklyEndlessHighScore(value);
     }
 
-    public static bool NewRecord => _newRecord;
+    public static bool NewRecord => s_newRecord;
 
     /// The endless board; made on first use so the scene never builds from a missing level. The lobby's
     /// endless start calls InitLevel once the options are chosen, so every run starts on a fresh board.
@@ -101,7 +101,7 @@ public static class EndlessModeManager
     public static void StartEndlessMode()
     {
         Score = 0;
-        _newRecord = false;
+        s_newRecord = false;
         PrevHighScore = HighScore;
         Moves = INITIAL_MOVES;
         Timer = INITIAL_TIME;
@@ -119,9 +119,9 @@ public static class EndlessModeManager
     public static int GetGameplayHighScore()
     {
         if (HighScore >= Score) return HighScore;
-        if (!_newRecord)
+        if (!s_newRecord)
         {
-            _newRecord = true;
+            s_newRecord = true;
             onNewRecord?.Invoke();
         }
         return Score;
@@ -136,7 +136,7 @@ public static class EndlessModeManager
         if (WeeklyHighScore < EndScore) WeeklyHighScore = EndScore;
         if (HighScore < EndScore)
         {
-            _newRecord = true;
+            s_newRecord = true;
             HighScore = EndScore;
         }
     }

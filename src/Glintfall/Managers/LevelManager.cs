@@ -18,8 +18,8 @@ public class LevelManager : Component
     public List<string> levels = new();
     LevelChunkCache _cache;
 
-    static int _selectLevelNumber;
-    static Level _selectLevel;
+    static int s_selectLevelNumber;
+    static Level s_selectLevel;
     public static event Action onSelectLevel;
 
     public int normalQuestLevelNum;
@@ -42,8 +42,8 @@ public class LevelManager : Component
     public static void ResetStatics()
     {
         instance = null;
-        _selectLevelNumber = -1;
-        _selectLevel = null;
+        s_selectLevelNumber = -1;
+        s_selectLevel = null;
         onSelectLevel = null;
         trimAfterBuildAhead = false;
         readText = path => Resources.LoadOptional<TextAsset>(path)?.text;
@@ -73,28 +73,28 @@ public class LevelManager : Component
     {
         get
         {
-            if (_selectLevelNumber == -1) _selectLevelNumber = BoardLinks.currentLevelNum();
-            return _selectLevelNumber;
+            if (s_selectLevelNumber == -1) s_selectLevelNumber = BoardLinks.currentLevelNum();
+            return s_selectLevelNumber;
         }
         set
         {
-            _selectLevelNumber = value;
+            s_selectLevelNumber = value;
             BoardLinks.setPlayLevelNumber(value);
         }
     }
 
     public static Level SelectLevel
     {
-        get => _selectLevel;
+        get => s_selectLevel;
         set
         {
-            _selectLevel = value;
+            s_selectLevel = value;
             BoardLinks.resetPlayData();
         }
     }
 
     /// The lower-case name some callers use for the selected level.
-    public static Level selectLevel => _selectLevel;
+    public static Level selectLevel => s_selectLevel;
 
     public static void RaiseSelectLevel() => onSelectLevel?.Invoke();
 
@@ -144,7 +144,7 @@ public class LevelManager : Component
     }
 
     /// The same for the level a play would start (the chosen one, else the player's current one).
-    public void BuildSelectedAhead() => BuildAhead(_selectLevelNumber == -1 ? BoardLinks.currentLevelNum() : _selectLevelNumber);
+    public void BuildSelectedAhead() => BuildAhead(s_selectLevelNumber == -1 ? BoardLinks.currentLevelNum() : s_selectLevelNumber);
 
     public Level LoadLevel(string levelPath)
     {

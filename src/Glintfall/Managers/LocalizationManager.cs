@@ -8,7 +8,7 @@ namespace Glintfall.Managers;
 public class LocalizationManager : Component
 {
     static LangKind _language = LangKind.English;
-    static LangKind? _forcedLanguage;
+    static LangKind? s_forcedLanguage;
     static LocalizationManager _instance;
 
     public static event Action onLanguageChanged;
@@ -27,7 +27,7 @@ public class LocalizationManager : Component
         set
         {
             // The player's own pick outlives a language given on the command line.
-            _forcedLanguage = null;
+            s_forcedLanguage = null;
             _language = value;
             PlayerPrefs.SetInt(PlayerPrefsKeys.SelectLanguage, (int)value);
             onLanguageChanged?.Invoke();
@@ -74,7 +74,7 @@ public class LocalizationManager : Component
     /// A language for this run (the command line's), ahead of the stored choice and not stored itself.
     public static void ForceLanguage(LangKind lang)
     {
-        _forcedLanguage = lang;
+        s_forcedLanguage = lang;
         _language = lang;
         onLanguageChanged?.Invoke();
     }
@@ -82,7 +82,7 @@ public class LocalizationManager : Component
     /// The forced language, else the stored choice, else the device language. Usable before any manager exists.
     public static void ApplyStoredLanguage()
     {
-        if (_forcedLanguage is { } forced)
+        if (s_forcedLanguage is { } forced)
         {
             ForceLanguage(forced);
             return;
@@ -221,7 +221,7 @@ public class LocalizationManager : Component
     public static void ResetStatics()
     {
         _language = LangKind.English;
-        _forcedLanguage = null;
+        s_forcedLanguage = null;
         _instance = null;
         onLanguageChanged = null;
     }

@@ -9,14 +9,14 @@ namespace Glintfall.Managers;
 [StaticReset]
 public static class OnlineServices
 {
-    static bool _created;
+    static bool s_created;
 
-    public static void ResetStatics() => _created = false;
+    public static void ResetStatics() => s_created = false;
 
     public static void EnsureCreated()
     {
-        if (_created) return;
-        _created = true;
+        if (s_created) return;
+        s_created = true;
         LoginManager.services ??= new PlatformSignInServices();
         InappManager.services ??= new PlatformInappServices();
         LoadingPopup.onSaleLoadingClosed += InappManager.CloseLoading;

@@ -30,7 +30,7 @@ public class RankingManager : Component
     static bool _needWeeklyRankingRefresh;
     static bool _needGlobalRankingRefresh;
     static bool _needWeeklyEndlessRankingRefresh;
-    static bool _rankingsReceived;
+    static bool s_rankingsReceived;
 
     bool _hooked;
 
@@ -50,7 +50,7 @@ public class RankingManager : Component
         _needWeeklyRankingRefresh = false;
         _needGlobalRankingRefresh = false;
         _needWeeklyEndlessRankingRefresh = false;
-        _rankingsReceived = false;
+        s_rankingsReceived = false;
     }
 
     public static RankingManager CreateInstance()
@@ -168,7 +168,7 @@ public class RankingManager : Component
 
     /// The game server has answered with rankings in this run. Until then an empty board means the
     /// server is out of reach (no network, no server, a guest without an id), not that nobody has ranked.
-    public static bool RankingsReceived => _rankingsReceived;
+    public static bool RankingsReceived => s_rankingsReceived;
 
     void OnGetRankingsCallback(Server.Message message)
     {
@@ -188,7 +188,7 @@ public class RankingManager : Component
     public static void UpdateRankings(Server.ResponseGetRankingsMessage msg)
     {
         if (msg == null) return;
-        _rankingsReceived = true;
+        s_rankingsReceived = true;
         if (_myRankingItem == null) SetMyRanking();
         if (msg.weekly_my != null)
         {

@@ -11,28 +11,28 @@ namespace Glintfall.Managers;
 public static class ServerPopupManager
 {
     static readonly string[] k_KnownStyles = { "Notice" };
-    static readonly Dictionary<string, bool> _opendPopup = new();
+    static readonly Dictionary<string, bool> s_opendPopup = new();
     // Passed their tests but not on screen yet: asked again in a later start answer they are not queued twice.
-    static readonly HashSet<string> _waiting = new();
+    static readonly HashSet<string> s_waiting = new();
     static ServerNoticeInfo _noticeInfo;
 
     /// Runs an opener once no popup is open (the hub's deferred popup queue).
     public static Action<Action> deferOpen = AppManager.RegisterPopupActions;
 
-    public static Dictionary<string, bool> OpendPopup => _opendPopup;
+    public static Dictionary<string, bool> OpendPopup => s_opendPopup;
 
     // Notices are remembered for the whole run on purpose: they survive restarts of the app.
     public static void ResetStatics()
     {
         _noticeInfo = null;
-        _waiting.Clear();
+        s_waiting.Clear();
         deferOpen = AppManager.RegisterPopupActions;
     }
 
     public static bool OpenNotice(ServerNoticeInfo notice)
     {
         if (notice == null || string.IsNullOrEmpty(notice.notice_name)) return false;
-        if (_opendPopup.ContainsKey(notice.notice_name) || _waiting.Contains(notice.notice_name)) return false;
+        if (s_opendPopup.ContainsKey(notice.notice_name) || s_waiting.Contains(notice.notice_name)) return false;
 
         var conditions = notice.conditions ?? new Dictionary<string, string>();
         if (conditions.TryGetValue("required_level", out var level)
@@ -53,7 +53,7 @@ public static class ServerPopupManager
             }
         }
 
-        _waiting.Add(notice.notice_name);
+        s_waiting.Add(notice.notice_name);
         OpenNoticePopup(notice);
         return true;
     }
@@ -67,7 +67,7 @@ public static class ServerPopupManager
             var scene = BaseScene.Instance;
             if (scene == null)
             {
-                _waiting.Remove(notice.notice_name);
+                s_waiting.Remove(notice.notice_name);
                 return;
             }
             if (scene.OpeningPopup())
@@ -78,8 +78,8 @@ public static class ServerPopupManager
             var style = KnownStyle(notice.popup_style);
             scene.OpenPopup<NoticePopup>("Popups/" + style + "Popup", popup =>
             {
-                _waiting.Remove(notice.notice_name);
-                _opendPopup[notice.notice_name] = true;
+                s_waiting.Remove(notice.notice_name);
+                s_opendPopup[notice.notice_name] = true;
                 _noticeInfo = notice;
                 popup.LoadData(notice.display_name, notice.body_text, () => PopupAction(notice));
             }, true, true, true);
@@ -87,7 +87,7 @@ public static class ServerPopupManager
         catch (Exception)
         {
             // A notice that cannot be shown is left for the next start answer.
-            _waiting.Remove(notice.notice_name);
+            s_waiting.Remove(notice.notice_name);
         }
     }
 

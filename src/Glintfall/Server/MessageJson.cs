@@ -10,7 +10,7 @@ namespace Glintfall.Server;
 /// order (base class first). Reading ignores unknown members and leaves absent ones at their default.
 public static class MessageJson
 {
-    static readonly Dictionary<Type, FieldInfo[]> _fields = new();
+    static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
 
     public static string ToJson(object message)
     {
@@ -45,9 +45,9 @@ public static class MessageJson
 
     internal static FieldInfo[] FieldsOf(Type type)
     {
-        lock (_fields)
+        lock (s_fields)
         {
-            if (_fields.TryGetValue(type, out var cached)) return cached;
+            if (s_fields.TryGetValue(type, out var cached)) return cached;
             var chain = new List<Type>();
             for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Insert(0, t);
             // Metadata order is declaration order; walking the chain base first keeps inherited members first.
@@ -55,7 +55,7 @@ public static class MessageJson
                 .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
                     .OrderBy(f => f.MetadataToken))
                 .ToArray();
-            _fields[type] = fields;
+            s_fields[type] = fields;
             return fields;
         }
     }

@@ -5,7 +5,7 @@ namespace Glintfall.Engine.Tests.Animation;
 public class AnimationAndEffectsTests
 {
     [Fact]
-    public void Animator_plays_states_moves_on_triggers_and_fires_timed_events()
+    public void AnimatorPlaysStatesMovesOnTriggersAndFiresTimedEvents()
     {
         using var host = EngineTestHost.Create();
         var go = new GameObject("a");
@@ -33,7 +33,7 @@ public class AnimationAndEffectsTests
     }
 
     [Fact]
-    public void Particles_emit_move_fall_age_and_die()
+    public void ParticlesEmitMoveFallAgeAndDie()
     {
         using var host = EngineTestHost.Create();
         var e = new GameObject("fx").AddComponent<ParticleEmitter>();
@@ -63,7 +63,7 @@ public class AnimationAndEffectsTests
     }
 
     [Fact]
-    public void A_trail_keeps_the_points_of_the_last_seconds()
+    public void ATrailKeepsThePointsOfTheLastSeconds()
     {
         using var host = EngineTestHost.Create();
         var go = new GameObject("t");
@@ -84,7 +84,7 @@ public class AnimationAndEffectsTests
     }
 
     [Fact]
-    public void Labels_measure_through_the_text_seam_and_auto_size_to_fit()
+    public void LabelsMeasureThroughTheTextSeamAndAutoSizeToFit()
     {
         using var host = EngineTestHost.Create();
         TextServices.measurer = new FixedMeasurer();

@@ -6,7 +6,7 @@ namespace Glintfall.Engine.Tests.Assets;
 public class DeferredContentTests
 {
     [Fact]
-    public void A_deferred_clip_knows_its_length_at_once_and_makes_its_samples_once_on_first_read()
+    public void ADeferredClipKnowsItsLengthAtOnceAndMakesItsSamplesOnceOnFirstRead()
     {
         int made = 0;
         var clip = AudioClip.Deferred("beep", 11025, 1, 22050, () => { made++; return new float[11025]; });
@@ -23,7 +23,7 @@ public class DeferredContentTests
     }
 
     [Fact]
-    public void A_clip_whose_maker_fails_is_empty_and_says_so()
+    public void AClipWhoseMakerFailsIsEmptyAndSaysSo()
     {
         using var host = EngineTestHost.Create();
         var clip = AudioClip.Deferred("broken", 100, 1, 100, () => throw new InvalidOperationException("no synth"));
@@ -32,7 +32,7 @@ public class DeferredContentTests
     }
 
     [Fact]
-    public void Playing_a_deferred_clip_on_the_silent_backend_keeps_time_without_making_it()
+    public void PlayingADeferredClipOnTheSilentBackendKeepsTimeWithoutMakingIt()
     {
         using var host = EngineTestHost.Create();
         var clip = AudioClip.Deferred("music", 22050 * 2, 1, 22050, () => throw new InvalidOperationException("made"));
@@ -47,7 +47,7 @@ public class DeferredContentTests
     }
 
     [Fact]
-    public void With_a_sounding_backend_an_asynchronous_load_is_done_once_the_clip_is_made_on_a_worker()
+    public void WithASoundingBackendAnAsynchronousLoadIsDoneOnceTheClipIsMadeOnAWorker()
     {
         using var host = EngineTestHost.Create();
         var gate = new ManualResetEventSlim(false);
@@ -80,7 +80,7 @@ public class DeferredContentTests
     }
 
     [Fact]
-    public void A_deferred_texture_draws_on_first_read_and_again_only_after_letting_its_pixels_go()
+    public void ADeferredTextureDrawsOnFirstReadAndAgainOnlyAfterLettingItsPixelsGo()
     {
         int drawn = 0;
         var t = Texture2D.Deferred(2, 1, () => { drawn++; return new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }; });
@@ -101,7 +101,7 @@ public class DeferredContentTests
     }
 
     [Fact]
-    public void A_texture_made_early_on_a_worker_gives_the_same_pixels_and_is_made_once()
+    public void ATextureMadeEarlyOnAWorkerGivesTheSamePixelsAndIsMadeOnce()
     {
         int drawn = 0;
         var was = Texture2D.makeInBackground;
@@ -118,7 +118,7 @@ public class DeferredContentTests
     }
 
     [Fact]
-    public void A_texture_source_of_the_wrong_size_gives_a_blank_texture()
+    public void ATextureSourceOfTheWrongSizeGivesABlankTexture()
     {
         using var host = EngineTestHost.Create();
         var t = Texture2D.Deferred(2, 2, () => new byte[3]);

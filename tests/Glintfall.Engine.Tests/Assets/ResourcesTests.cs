@@ -17,7 +17,7 @@ public class ResourcesTests
     [InlineData("Tables\\..\\..\\x")]
     [InlineData("a\0b")]
     [InlineData("")]
-    public void Paths_that_leave_the_resource_root_are_refused(string path)
+    public void PathsThatLeaveTheResourceRootAreRefused(string path)
     {
         using var host = EngineTestHost.Create();
         File.WriteAllText(Path.Combine(host.dataDir, "secret.txt"), "no");
@@ -30,7 +30,7 @@ public class ResourcesTests
     [InlineData(" Sprites/UI/Star ")]
     [InlineData("Sprites//UI/Star/")]
     [InlineData("Sprites\\UI\\Star")]
-    public void A_path_finds_its_asset_in_plain_form_and_in_every_spelling_that_normalises_to_it(string path)
+    public void APathFindsItsAssetInPlainFormAndInEverySpellingThatNormalisesToIt(string path)
     {
         using var host = EngineTestHost.Create();
         var asset = new TextAsset("star");
@@ -40,7 +40,7 @@ public class ResourcesTests
     }
 
     [Fact]
-    public void Only_what_is_wrong_is_logged_an_optional_miss_and_an_empty_name_are_quiet()
+    public void OnlyWhatIsWrongIsLoggedAnOptionalMissAndAnEmptyNameAreQuiet()
     {
         using var host = EngineTestHost.Create();
         Assert.Null(Resources.LoadOptional<TextAsset>("Levels/0001_0050"));
@@ -52,7 +52,7 @@ public class ResourcesTests
     }
 
     [Fact]
-    public void Files_under_the_root_load_by_path_without_extension_and_missing_ones_log_once()
+    public void FilesUnderTheRootLoadByPathWithoutExtensionAndMissingOnesLogOnce()
     {
         using var host = EngineTestHost.Create();
         Directory.CreateDirectory(Path.Combine(ResourceRoot.Path, "Tables"));
@@ -67,7 +67,7 @@ public class ResourcesTests
     }
 
     [Fact]
-    public void Templates_are_found_by_attribute_and_registered_assets_by_path()
+    public void TemplatesAreFoundByAttributeAndRegisteredAssetsByPath()
     {
         using var host = EngineTestHost.Create();
         Assert.True(Resources.RegisterTemplatesIn(typeof(ResourcesTests).Assembly) >= 1);

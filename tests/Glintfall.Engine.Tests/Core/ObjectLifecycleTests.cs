@@ -33,7 +33,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void Destroy_takes_effect_at_the_end_of_the_frame_and_the_object_then_tests_as_null()
+    public void DestroyTakesEffectAtTheEndOfTheFrameAndTheObjectThenTestsAsNull()
     {
         using var host = EngineTestHost.Create();
         var go = new GameObject("a");
@@ -48,7 +48,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void Destroy_after_a_delay_counts_game_time_and_destroying_a_component_removes_just_it()
+    public void DestroyAfterADelayCountsGameTimeAndDestroyingAComponentRemovesJustIt()
     {
         using var host = EngineTestHost.Create();
         var go = new GameObject("a");
@@ -66,7 +66,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void A_scene_load_keeps_kept_objects_and_destroys_the_rest()
+    public void ASceneLoadKeepsKeptObjectsAndDestroysTheRest()
     {
         using var host = EngineTestHost.Create();
         GameObject fromA = null, fromB = null;
@@ -89,7 +89,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void A_scene_load_asked_for_during_a_frame_happens_at_its_end_and_async_loads_report_progress()
+    public void ASceneLoadAskedForDuringAFrameHappensAtItsEndAndAsyncLoadsReportProgress()
     {
         using var host = EngineTestHost.Create();
         var loaded = new List<string>();
@@ -108,7 +108,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void A_later_duplicate_single_instance_removes_itself()
+    public void ALaterDuplicateSingleInstanceRemovesItself()
     {
         using var host = EngineTestHost.Create();
         Hub.instance = null;
@@ -125,7 +125,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void Instantiate_copies_deeply_and_points_references_at_the_copy()
+    public void InstantiateCopiesDeeplyAndPointsReferencesAtTheCopy()
     {
         using var host = EngineTestHost.Create();
         var root = new GameObject("root");
@@ -162,7 +162,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void Instantiate_copies_serializable_values_and_skips_non_serialized_fields()
+    public void InstantiateCopiesSerializableValuesAndSkipsNonSerializedFields()
     {
         using var host = EngineTestHost.Create();
         var go = new GameObject("holder");
@@ -178,7 +178,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void Instantiating_a_template_runs_its_builder_and_wakes_the_copy_after_it_is_placed()
+    public void InstantiatingATemplateRunsItsBuilderAndWakesTheCopyAfterItIsPlaced()
     {
         using var host = EngineTestHost.Create();
         int built = 0;
@@ -209,7 +209,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void Inactive_objects_get_no_step_and_wake_on_first_activation()
+    public void InactiveObjectsGetNoStepAndWakeOnFirstActivation()
     {
         using var host = EngineTestHost.Create();
         var parent = new GameObject("p");
@@ -228,7 +228,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void SetParent_keeps_or_drops_the_world_position_and_Find_walks_paths()
+    public void SetParentKeepsOrDropsTheWorldPositionAndFindWalksPaths()
     {
         using var host = EngineTestHost.Create();
         var a = new GameObject("A");
@@ -253,7 +253,7 @@ public class ObjectLifecycleTests
     }
 
     [Fact]
-    public void Sibling_order_is_kept_and_can_be_changed()
+    public void SiblingOrderIsKeptAndCanBeChanged()
     {
         using var host = EngineTestHost.Create();
         var p = new GameObject("p").transform;
@@ -269,7 +269,7 @@ public class ObjectLifecycleTests
 public class CopyOfEngineComponentsTests
 {
     [Fact]
-    public void A_copy_keeps_layout_looks_animator_states_and_tween_builders_but_not_listeners()
+    public void ACopyKeepsLayoutLooksAnimatorStatesAndTweenBuildersButNotListeners()
     {
         using var host = EngineTestHost.Create();
         var canvas = UIObjects.CreateCanvas();

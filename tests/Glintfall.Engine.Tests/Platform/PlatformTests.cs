@@ -12,7 +12,7 @@ public class PlatformTests
     [InlineData("https://example.com/a b", false)]
     [InlineData("example.com", false)]
     [InlineData("--help", false)]
-    public void OpenURL_only_opens_http_and_https(string url, bool opens)
+    public void OpenURLOnlyOpensHttpAndHttps(string url, bool opens)
     {
         using var host = EngineTestHost.Create();
         var opened = new List<string>();
@@ -27,7 +27,7 @@ public class PlatformTests
     [InlineData("zh-Hans-CN", SystemLanguage.ChineseSimplified)]
     [InlineData("pt-BR", SystemLanguage.Portuguese)]
     [InlineData("C", SystemLanguage.English)]
-    public void System_language_comes_from_the_culture_name(string culture, SystemLanguage expected) =>
+    public void SystemLanguageComesFromTheCultureName(string culture, SystemLanguage expected) =>
         Assert.Equal(expected, Application.LanguageFromCulture(culture));
 
     sealed class Saver : Component
@@ -38,7 +38,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void Closing_raises_pause_before_quit()
+    public void ClosingRaisesPauseBeforeQuit()
     {
         using var host = EngineTestHost.Create();
         Saver.log = new();
@@ -52,7 +52,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void Safe_area_takes_injected_insets_and_the_device_clock_follows_game_time_when_fixed()
+    public void SafeAreaTakesInjectedInsetsAndTheDeviceClockFollowsGameTimeWhenFixed()
     {
         using var host = EngineTestHost.Create();
         Screen.SetSafeAreaInsets(0, 40, 0, 80);

@@ -9,7 +9,7 @@ public class LayoutAndDrawTests
     [InlineData(540, 960, 0f, 0.75f)]
     [InlineData(1080, 1280, 1f, 1f)]
     [InlineData(1080, 1280, 0f, 1.5f)]
-    public void The_canvas_scaler_fits_the_720_by_1280_reference(int w, int h, float match, float scale)
+    public void TheCanvasScalerFitsThe720By1280Reference(int w, int h, float match, float scale)
     {
         using var host = EngineTestHost.Create();
         Screen.SetSize(w, h);
@@ -21,7 +21,7 @@ public class LayoutAndDrawTests
     }
 
     [Fact]
-    public void Anchors_pivots_and_offsets_place_a_rect_and_its_world_corners()
+    public void AnchorsPivotsAndOffsetsPlaceARectAndItsWorldCorners()
     {
         using var host = EngineTestHost.Create();
         var canvas = UIObjects.CreateCanvas();
@@ -51,7 +51,7 @@ public class LayoutAndDrawTests
     }
 
     [Fact]
-    public void The_draw_list_sorts_each_camera_by_layer_order_and_creation_with_overlay_last()
+    public void TheDrawListSortsEachCameraByLayerOrderAndCreationWithOverlayLast()
     {
         using var host = EngineTestHost.Create();
         var s = Sprite.Create(new Texture2D(10, 10), new Rect(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
@@ -87,7 +87,7 @@ public class LayoutAndDrawTests
     }
 
     [Fact]
-    public void Masks_clip_children_and_canvas_groups_fade_them()
+    public void MasksClipChildrenAndCanvasGroupsFadeThem()
     {
         using var host = EngineTestHost.Create();
         var canvas = UIObjects.CreateCanvas();

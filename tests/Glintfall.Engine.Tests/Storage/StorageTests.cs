@@ -5,7 +5,7 @@ namespace Glintfall.Engine.Tests.Storage;
 public class StorageTests
 {
     [Fact]
-    public void Values_of_every_type_survive_a_save_and_reload()
+    public void ValuesOfEveryTypeSurviveASaveAndReload()
     {
         using var host = EngineTestHost.Create();
         var path = Path.Combine(host.dataDir, "user.dat");
@@ -27,7 +27,7 @@ public class StorageTests
     }
 
     [Fact]
-    public void Temporary_files_of_crashed_processes_are_removed_and_live_ones_kept()
+    public void TemporaryFilesOfCrashedProcessesAreRemovedAndLiveOnesKept()
     {
         using var host = EngineTestHost.Create();
         var sub = Directory.CreateDirectory(Path.Combine(host.dataDir, "store")).FullName;
@@ -42,7 +42,7 @@ public class StorageTests
     }
 
     [Fact]
-    public void A_value_read_as_another_type_is_reported()
+    public void AValueReadAsAnotherTypeIsReported()
     {
         using var host = EngineTestHost.Create();
         var s = new KeyValueFileStore(Path.Combine(host.dataDir, "user.dat"));
@@ -54,7 +54,7 @@ public class StorageTests
     }
 
     [Fact]
-    public void A_write_interrupted_before_the_rename_leaves_the_old_content()
+    public void AWriteInterruptedBeforeTheRenameLeavesTheOldContent()
     {
         using var host = EngineTestHost.Create();
         var path = Path.Combine(host.dataDir, "user.dat");
@@ -93,7 +93,7 @@ public class StorageTests
     }
 
     [Fact]
-    public void A_damaged_file_without_backup_is_reported_not_silently_replaced()
+    public void ADamagedFileWithoutBackupIsReportedNotSilentlyReplaced()
     {
         using var host = EngineTestHost.Create();
         var path = Path.Combine(host.dataDir, "user.dat");
@@ -104,7 +104,7 @@ public class StorageTests
     }
 
     [Fact]
-    public void PlayerPrefs_keep_a_json_file_per_device_and_type_their_values()
+    public void PlayerPrefsKeepAJsonFilePerDeviceAndTypeTheirValues()
     {
         using var host = EngineTestHost.Create();
         PlayerPrefs.SetInt("sound", 1);

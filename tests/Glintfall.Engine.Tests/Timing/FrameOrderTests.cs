@@ -21,7 +21,7 @@ public class FrameOrderTests
     sealed class Runner : Component { }
 
     [Fact]
-    public void Start_runs_on_the_next_frame_before_the_first_Update()
+    public void StartRunsOnTheNextFrameBeforeTheFirstUpdate()
     {
         using var host = EngineTestHost.Create();
         Recorder.log = new();
@@ -32,7 +32,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void A_routine_runs_to_its_first_yield_inside_StartCoroutine()
+    public void ARoutineRunsToItsFirstYieldInsideStartCoroutine()
     {
         using var host = EngineTestHost.Create();
         var steps = new List<int>();
@@ -45,7 +45,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void A_tween_and_a_wait_of_the_same_length_end_in_the_same_frame_tween_first()
+    public void ATweenAndAWaitOfTheSameLengthEndInTheSameFrameTweenFirst()
     {
         using var host = EngineTestHost.Create();
         var events = new List<string>();
@@ -60,7 +60,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void WaitForEndOfFrame_resumes_after_LateUpdate()
+    public void WaitForEndOfFrameResumesAfterLateUpdate()
     {
         using var host = EngineTestHost.Create();
         Recorder.log = new();
@@ -75,7 +75,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Deactivating_an_object_stops_its_routines()
+    public void DeactivatingAnObjectStopsItsRoutines()
     {
         using var host = EngineTestHost.Create();
         int n = 0;
@@ -94,7 +94,7 @@ public class FrameOrderTests
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
-    public void Time_scale_slows_scaled_waits_but_not_realtime_ones(float scale)
+    public void TimeScaleSlowsScaledWaitsButNotRealtimeOnes(float scale)
     {
         using var host = EngineTestHost.Create();
         int scaledAt = -1, realAt = -1;
@@ -110,7 +110,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public async Task Await_Wait_Seconds_resumes_on_the_frame_loop_after_60_frames()
+    public async Task AwaitWaitSecondsResumesOnTheFrameLoopAfter60Frames()
     {
         using var host = EngineTestHost.Create();
         int resumedAt = -1;

@@ -15,7 +15,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Nested_routines_and_conditions_resume_in_order()
+    public void NestedRoutinesAndConditionsResumeInOrder()
     {
         using var host = EngineTestHost.Create();
         var log = new List<string>();
@@ -63,7 +63,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Stopping_one_or_all_routines_and_waiting_on_a_scene_load()
+    public void StoppingOneOrAllRoutinesAndWaitingOnASceneLoad()
     {
         using var host = EngineTestHost.Create();
         var r = new GameObject("r").AddComponent<Runner>();
@@ -91,7 +91,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Delayed_and_repeating_calls_run_on_game_time_and_stop_with_the_object()
+    public void DelayedAndRepeatingCallsRunOnGameTimeAndStopWithTheObject()
     {
         using var host = EngineTestHost.Create();
         var r = new GameObject("r").AddComponent<Runner>();
@@ -109,7 +109,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public async Task Thread_pool_work_posts_back_and_awaits_resume_on_the_frame_loop()
+    public async Task ThreadPoolWorkPostsBackAndAwaitsResumeOnTheFrameLoop()
     {
         using var host = EngineTestHost.Create();
         bool resumedOnLoop = false;
@@ -132,7 +132,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void An_await_that_resumes_after_a_reset_is_dropped_and_one_before_it_runs()
+    public void AnAwaitThatResumesAfterAResetIsDroppedAndOneBeforeItRuns()
     {
         using var host = EngineTestHost.Create();
         var runner = new GameObject("r").AddComponent<Runner>();
@@ -156,7 +156,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public async Task A_cancelled_wait_ends_with_OperationCanceledException()
+    public async Task ACancelledWaitEndsWithOperationCanceledException()
     {
         using var host = EngineTestHost.Create();
         using var cts = new CancellationTokenSource();
@@ -175,7 +175,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ResetAll_resets_classes_marked_StaticReset()
+    public void ResetAllResetsClassesMarkedStaticReset()
     {
         using var host = EngineTestHost.Create();
         Counter.value = 5;
@@ -195,7 +195,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Fixed_steps_come_from_a_0_02_second_accumulator()
+    public void FixedStepsComeFromA002SecondAccumulator()
     {
         using var host = EngineTestHost.Create();
         var go = new GameObject("f");

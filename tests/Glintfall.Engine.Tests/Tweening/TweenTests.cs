@@ -34,7 +34,7 @@ public class TweenTests
     [InlineData(Ease.InElastic, 0.5f, -0.015625f)]
     [InlineData(Ease.OutElastic, 0.5f, 1.015625f)]
     [InlineData(Ease.InOutElastic, 0.5f, 0.5f)]
-    public void Easing_values_at_sample_points(Ease ease, float t, float expected)
+    public void EasingValuesAtSamplePoints(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, EaseFunctions.Evaluate(ease, t), 4);
         Assert.Equal(0, EaseFunctions.Evaluate(ease, 0), 5);
@@ -42,7 +42,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_sequence_places_appends_joins_intervals_and_callbacks_on_one_timeline()
+    public void ASequencePlacesAppendsJoinsIntervalsAndCallbacksOnOneTimeline()
     {
         using var host = EngineTestHost.Create();
         var a = new GameObject("a").transform;
@@ -70,7 +70,7 @@ public class TweenTests
     [Theory]
     [InlineData(false, 0.5f, false)]
     [InlineData(true, 1f, true)]
-    public void Kill_with_or_without_completion(bool complete, float endX, bool completed)
+    public void KillWithOrWithoutCompletion(bool complete, float endX, bool completed)
     {
         using var host = EngineTestHost.Create();
         var t = new GameObject("a").transform;
@@ -88,7 +88,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Yoyo_loops_go_there_and_back_and_incremental_loops_add_up()
+    public void YoyoLoopsGoThereAndBackAndIncrementalLoopsAddUp()
     {
         using var host = EngineTestHost.Create();
         var a = new GameObject("a").transform;
@@ -111,7 +111,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Delay_per_tween_time_scale_and_ignoring_the_game_time_scale()
+    public void DelayPerTweenTimeScaleAndIgnoringTheGameTimeScale()
     {
         using var host = EngineTestHost.Create();
         var a = new GameObject("a").transform;
@@ -135,7 +135,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Value_tweens_count_and_a_delayed_call_fires_once()
+    public void ValueTweensCountAndADelayedCallFiresOnce()
     {
         using var host = EngineTestHost.Create();
         var seen = new List<int>();
@@ -149,7 +149,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void From_jumps_to_the_given_value_and_tweens_back()
+    public void FromJumpsToTheGivenValueAndTweensBack()
     {
         using var host = EngineTestHost.Create();
         var a = new GameObject("a").transform;
@@ -162,7 +162,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_tween_on_a_destroyed_target_dies_quietly_and_WaitForCompletion_lets_a_routine_go()
+    public void ATweenOnADestroyedTargetDiesQuietlyAndWaitForCompletionLetsARoutineGo()
     {
         using var host = EngineTestHost.Create();
         var go = new GameObject("a");
@@ -174,7 +174,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Tween_animations_restart_by_id()
+    public void TweenAnimationsRestartById()
     {
         using var host = EngineTestHost.Create();
         var go = new GameObject("a");
@@ -195,7 +195,7 @@ public class TweenTests
 public class SequenceLoopTests
 {
     [Fact]
-    public void A_looping_sequence_replays_its_children_and_callbacks_and_restarts()
+    public void ALoopingSequenceReplaysItsChildrenAndCallbacksAndRestarts()
     {
         using var host = EngineTestHost.Create();
         var a = new GameObject("a").transform;
@@ -229,7 +229,7 @@ public class SequenceLoopTests
     }
 
     [Fact]
-    public void Prepend_and_insert_shift_and_place_on_the_timeline()
+    public void PrependAndInsertShiftAndPlaceOnTheTimeline()
     {
         using var host = EngineTestHost.Create();
         var a = new GameObject("a").transform;
@@ -256,7 +256,7 @@ public class FadeAndColourTests
     [InlineData("image")]
     [InlineData("label")]
     [InlineData("group")]
-    public void Fades_and_colours_reach_their_end_on_every_kind(string kind)
+    public void FadesAndColoursReachTheirEndOnEveryKind(string kind)
     {
         using var host = EngineTestHost.Create();
         var canvas = UIObjects.CreateCanvas();

@@ -26,7 +26,7 @@ public class InputAndHitTests
     static Sprite Square() => Sprite.Create(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f));
 
     [Fact]
-    public void The_point_hit_test_picks_the_top_sorted_collider()
+    public void ThePointHitTestPicksTheTopSortedCollider()
     {
         using var host = EngineTestHost.Create();
         var s = Square();
@@ -45,7 +45,7 @@ public class InputAndHitTests
     }
 
     [Fact]
-    public void UI_takes_a_tap_before_the_world()
+    public void UITakesATapBeforeTheWorld()
     {
         using var host = EngineTestHost.Create();
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
@@ -91,7 +91,7 @@ public class InputAndHitTests
     }
 
     [Fact]
-    public void A_world_ray_at_a_press_taken_by_UI_sees_nothing()
+    public void AWorldRayAtAPressTakenByUISeesNothing()
     {
         using var host = EngineTestHost.Create();
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
@@ -107,7 +107,7 @@ public class InputAndHitTests
     }
 
     [Fact]
-    public void A_button_covered_by_another_raycast_target_does_not_click()
+    public void AButtonCoveredByAnotherRaycastTargetDoesNotClick()
     {
         using var host = EngineTestHost.Create();
         var canvas = UIObjects.CreateCanvas();
@@ -124,7 +124,7 @@ public class InputAndHitTests
     }
 
     [Fact]
-    public void A_drag_past_the_threshold_is_not_a_click()
+    public void ADragPastTheThresholdIsNotAClick()
     {
         using var host = EngineTestHost.Create();
         var canvas = UIObjects.CreateCanvas();
@@ -150,7 +150,7 @@ public class InputAndHitTests
     }
 
     [Fact]
-    public void The_back_key_and_typed_text_show_for_one_frame()
+    public void TheBackKeyAndTypedTextShowForOneFrame()
     {
         using var host = EngineTestHost.Create();
         var seen = new List<string>();
@@ -165,7 +165,7 @@ public class InputAndHitTests
 public class CameraCanvasTests
 {
     [Fact]
-    public void A_camera_canvas_lies_in_front_of_its_camera_and_takes_taps_there()
+    public void ACameraCanvasLiesInFrontOfItsCameraAndTakesTapsThere()
     {
         using var host = EngineTestHost.Create();
         Screen.SetSize(540, 960);

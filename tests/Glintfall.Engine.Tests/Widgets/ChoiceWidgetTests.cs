@@ -5,7 +5,7 @@ namespace Glintfall.Engine.Tests.Widgets;
 public class ChoiceWidgetTests
 {
     [Fact]
-    public void A_toggle_group_keeps_one_on_unless_it_may_switch_off()
+    public void AToggleGroupKeepsOneOnUnlessItMaySwitchOff()
     {
         using var host = EngineTestHost.Create();
         var canvas = UIObjects.CreateCanvas();
@@ -33,7 +33,7 @@ public class ChoiceWidgetTests
     [Theory]
     [InlineData(false, 0.75f, 75f)]
     [InlineData(true, 0.333f, 33f)]
-    public void A_slider_takes_its_value_from_where_it_is_pressed_and_dragged(bool whole, float at, float expected)
+    public void ASliderTakesItsValueFromWhereItIsPressedAndDragged(bool whole, float at, float expected)
     {
         using var host = EngineTestHost.Create();
         var canvas = UIObjects.CreateCanvas();
@@ -56,7 +56,7 @@ public class ChoiceWidgetTests
     }
 
     [Fact]
-    public void A_dropdown_opens_its_list_picks_an_option_and_closes_on_a_tap_outside()
+    public void ADropdownOpensItsListPicksAnOptionAndClosesOnATapOutside()
     {
         using var host = EngineTestHost.Create();
         var canvas = UIObjects.CreateCanvas();

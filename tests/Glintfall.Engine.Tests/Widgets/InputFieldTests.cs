@@ -34,7 +34,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Typing_backspace_arrows_and_submit()
+    public void TypingBackspaceArrowsAndSubmit()
     {
         var (host, f, log) = Make();
         using var _ = host;
@@ -54,7 +54,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Paste_replaces_the_selection_and_the_limit_cuts_what_does_not_fit()
+    public void PasteReplacesTheSelectionAndTheLimitCutsWhatDoesNotFit()
     {
         var (host, f, log) = Make(limit: 8);
         using var _ = host;
@@ -74,7 +74,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Number_fields_refuse_letters_and_tapping_elsewhere_ends_the_edit()
+    public void NumberFieldsRefuseLettersAndTappingElsewhereEndsTheEdit()
     {
         var (host, f, log) = Make(type: InputField.ContentType.IntegerNumber);
         using var _ = host;
@@ -89,7 +89,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void A_pasted_book_scrolls_inside_the_box_and_the_caret_brings_its_start_back()
+    public void APastedBookScrollsInsideTheBoxAndTheCaretBringsItsStartBack()
     {
         var (host, f, _) = Make();
         using var _h = host;

@@ -35,7 +35,7 @@ public class RecyclingViewTests
     }
 
     [Fact]
-    public void Eight_hundred_rows_keep_only_the_visible_cells_and_reuse_them_while_scrolling()
+    public void EightHundredRowsKeepOnlyTheVisibleCellsAndReuseThemWhileScrolling()
     {
         var (host, view, list) = Make(1, 800);
         using var _ = host;
@@ -57,7 +57,7 @@ public class RecyclingViewTests
     }
 
     [Fact]
-    public void ScrollTo_brings_an_item_to_the_top_and_a_grid_fills_rows_of_columns()
+    public void ScrollToBringsAnItemToTheTopAndAGridFillsRowsOfColumns()
     {
         var (host, view, list) = Make(3, 100);
         using var _ = host;

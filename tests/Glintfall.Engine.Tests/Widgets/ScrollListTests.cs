@@ -15,7 +15,7 @@ public class ScrollListTests
     }
 
     [Fact]
-    public void Dragging_moves_the_content_and_a_fling_coasts_then_stops()
+    public void DraggingMovesTheContentAndAFlingCoastsThenStops()
     {
         var (host, list, content) = Make(3000);
         using var _ = host;
@@ -35,7 +35,7 @@ public class ScrollListTests
     }
 
     [Fact]
-    public void Pulled_past_the_top_it_stretches_less_than_the_finger_and_springs_back()
+    public void PulledPastTheTopItStretchesLessThanTheFingerAndSpringsBack()
     {
         var (host, list, content) = Make(3000);
         using var _ = host;
@@ -51,7 +51,7 @@ public class ScrollListTests
     }
 
     [Fact]
-    public void The_wheel_scrolls_and_stops_at_the_ends()
+    public void TheWheelScrollsAndStopsAtTheEnds()
     {
         var (host, list, content) = Make(1000);
         using var _ = host;

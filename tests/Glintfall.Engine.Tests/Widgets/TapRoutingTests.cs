@@ -5,7 +5,7 @@ namespace Glintfall.Engine.Tests.Widgets;
 public class TapRoutingTests
 {
     [Fact]
-    public void The_top_canvas_takes_the_tap_and_a_full_screen_panel_blocks_what_is_under_it()
+    public void TheTopCanvasTakesTheTapAndAFullScreenPanelBlocksWhatIsUnderIt()
     {
         using var host = EngineTestHost.Create();
         var low = UIObjects.CreateCanvas("Low");
@@ -41,7 +41,7 @@ public class TapRoutingTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_holed_backdrop_lets_taps_through_its_hole_only(bool circle)
+    public void AHoledBackdropLetsTapsThroughItsHoleOnly(bool circle)
     {
         using var host = EngineTestHost.Create();
         var canvas = UIObjects.CreateCanvas();

@@ -34,7 +34,7 @@ public sealed class AccountPopupTests : IDisposable
     [InlineData(true, false, "GUEST : abc123 ", false, true, false)]
     [InlineData(false, true, "ID : abc123", true, false, true)]
     [InlineData(false, false, "ID : abc123", true, true, false)]
-    public void Info_shows_the_account_kind(bool anonymous, bool signedIn, string id, bool delete, bool link, bool google)
+    public void InfoShowsTheAccountKind(bool anonymous, bool signedIn, string id, bool delete, bool link, bool google)
     {
         (_anonymous, _signedIn) = (anonymous, signedIn);
         var popup = _f.Open<AccountInfoPopup>(AccountInfoPopup.k_Path);
@@ -46,7 +46,7 @@ public sealed class AccountPopupTests : IDisposable
     }
 
     [Fact]
-    public void Copy_puts_the_bare_id_on_the_clipboard_and_shows_the_note_for_three_seconds()
+    public void CopyPutsTheBareIdOnTheClipboardAndShowsTheNoteForThreeSeconds()
     {
         string copied = null;
         Clipboard.setter = t => copied = t;
@@ -59,7 +59,7 @@ public sealed class AccountPopupTests : IDisposable
     }
 
     [Fact]
-    public void Save_result_while_a_deletion_is_pending_shows_nothing()
+    public void SaveResultWhileADeletionIsPendingShowsNothing()
     {
         _anonymous = false;
         int saves = 0;
@@ -85,7 +85,7 @@ public sealed class AccountPopupTests : IDisposable
     [InlineData("delete", true)]
     [InlineData("delet", false)]
     [InlineData("", false)]
-    public void Deletion_needs_the_confirmation_word(string typed, bool allowed)
+    public void DeletionNeedsTheConfirmationWord(string typed, bool allowed)
     {
         var popup = _f.Open<AccountDeletePopup>(AccountDeletePopup.k_Path);
         popup.inputField.text = typed;
@@ -97,7 +97,7 @@ public sealed class AccountPopupTests : IDisposable
     }
 
     [Fact]
-    public void Restore_spinner_never_stays_up_when_no_answer_comes()
+    public void RestoreSpinnerNeverStaysUpWhenNoAnswerComes()
     {
         LocalData.User.IsDeleting = true;
         var popup = _f.Open<AccountRestorePopup>(AccountRestorePopup.k_Path);
@@ -114,7 +114,7 @@ public sealed class AccountPopupTests : IDisposable
     }
 
     [Fact]
-    public void Restore_error_still_clears_the_local_mark_and_quit_quits()
+    public void RestoreErrorStillClearsTheLocalMarkAndQuitQuits()
     {
         LocalData.User.IsDeleting = true;
         LocalData.User.RequestCancellationTimeStr = "03/01/2026 10:00:00";

@@ -72,7 +72,7 @@ public class CellGlyphTests
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Glyphs_differ_from_each_other_and_from_the_goal_pieces(string a, string b)
+    public void GlyphsDifferFromEachOtherAndFromTheGoalPieces(string a, string b)
     {
         using var pa = Shape(a);
         using var pb = Shape(b);
@@ -81,7 +81,7 @@ public class CellGlyphTests
     }
 
     [Fact]
-    public void Every_colour_has_its_own_glyph()
+    public void EveryColourHasItsOwnGlyph()
     {
         var glyphs = CellPalette.Blocks.Select(b => b.glyph).ToArray();
         Assert.Equal(5, glyphs.Distinct().Count());

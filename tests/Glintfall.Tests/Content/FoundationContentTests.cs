@@ -54,7 +54,7 @@ public class FoundationContentTests : IDisposable
     }
 
     [Fact]
-    public void Every_registered_clip_is_only_made_when_read_and_its_length_is_that_of_its_synthesised_samples()
+    public void EveryRegisteredClipIsOnlyMadeWhenReadAndItsLengthIsThatOfItsSynthesisedSamples()
     {
         var clips = Glintfall.Content.Audio.GameSounds.EffectNames.Select(n => Glintfall.Content.Audio.GameSounds.EffectFolder + n)
             .Concat(Glintfall.Content.Audio.GameSounds.MusicNames.Select(n => Glintfall.Content.Audio.GameSounds.MusicFolder + n))

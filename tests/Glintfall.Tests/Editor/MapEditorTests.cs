@@ -54,7 +54,7 @@ public class MapEditorTests
     }
 
     [Fact]
-    public void Strokes_on_the_grid_paint_and_undo_takes_back_the_last()
+    public void StrokesOnTheGridPaintAndUndoTakesBackTheLast()
     {
         using var host = new Host();
         var tool = UIEditorManager.brushTool;
@@ -76,7 +76,7 @@ public class MapEditorTests
     }
 
     [Fact]
-    public void Resizing_keeps_the_top_left_cells_and_centres_the_board()
+    public void ResizingKeepsTheTopLeftCellsAndCentresTheBoard()
     {
         using var host = new Host();
         var honey = host.editor.CellAt(6, 4);
@@ -96,7 +96,7 @@ public class MapEditorTests
     }
 
     [Fact]
-    public void Json_round_trips_through_the_editor_and_bad_text_leaves_the_level()
+    public void JsonRoundTripsThroughTheEditorAndBadTextLeavesTheLevel()
     {
         using var host = new Host();
         UICell.FillLevelBlockData(host.editor.CellAt(1, 1), BrushType.Type1, 9);
@@ -121,7 +121,7 @@ public class MapEditorTests
     }
 
     [Fact]
-    public void A_catalogue_level_loads_as_a_copy_by_number()
+    public void ACatalogueLevelLoadsAsACopyByNumber()
     {
         using var host = new Host();
         Assert.Empty(host.editor.LoadCatalogueLevel(12));
@@ -137,7 +137,7 @@ public class MapEditorTests
     }
 
     [Fact]
-    public void Validation_errors_show_in_the_status_line()
+    public void ValidationErrorsShowInTheStatusLine()
     {
         using var host = new Host();
         host.Info.movesInput.text = "0";
@@ -151,7 +151,7 @@ public class MapEditorTests
     }
 
     [Fact]
-    public void Play_runs_a_copy_of_the_edited_level_and_edit_comes_back()
+    public void PlayRunsACopyOfTheEditedLevelAndEditComesBack()
     {
         using var host = new Host();
         UICell.FillLevelBlockData(host.editor.CellAt(4, 0), BrushType.Type1, 8);
@@ -181,7 +181,7 @@ public class MapEditorTests
     }
 
     [Fact]
-    public void The_back_key_during_a_test_play_returns_to_the_editor_and_opens_no_exit_dialog()
+    public void TheBackKeyDuringATestPlayReturnsToTheEditorAndOpensNoExitDialog()
     {
         using var host = new Host();
         UICell.FillLevelBlockData(host.editor.CellAt(4, 0), BrushType.Type1, 8);
@@ -199,7 +199,7 @@ public class MapEditorTests
     }
 
     [Fact]
-    public void The_size_lists_start_at_one_and_each_option_plays()
+    public void TheSizeListsStartAtOneAndEachOptionPlays()
     {
         using var host = new Host();
         var info = host.Info;
@@ -216,7 +216,7 @@ public class MapEditorTests
     }
 
     [Fact]
-    public void Goal_counts_taken_from_the_board_follow_an_undo_and_a_loaded_levels_own_goals_stay()
+    public void GoalCountsTakenFromTheBoardFollowAnUndoAndALoadedLevelsOwnGoalsStay()
     {
         using var host = new Host();
         var board = UIEditorManager.board;

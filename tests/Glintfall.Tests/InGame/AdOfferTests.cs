@@ -30,7 +30,7 @@ public class AdOfferTests
     }
 
     [Fact]
-    public void A_level_start_online_has_the_banner_a_rewarded_ad_and_an_interstitial_ready_within_seconds()
+    public void ALevelStartOnlineHasTheBannerARewardedAdAndAnInterstitialReadyWithinSeconds()
     {
         using var host = BootOnline();
         host.Scene.ResetLevelData(true, GameMode.Level);
@@ -39,7 +39,7 @@ public class AdOfferTests
     }
 
     [Fact]
-    public void Offline_the_level_starts_without_ads_and_the_next_start_online_loads_them()
+    public void OfflineTheLevelStartsWithoutAdsAndTheNextStartOnlineLoadsThem()
     {
         using var host = InGameHost.Boot();
         host.StepSeconds(1f);
@@ -56,7 +56,7 @@ public class AdOfferTests
     [InlineData(Offer.FreeBooster)]
     [InlineData(Offer.RestartMoves)]
     [InlineData(Offer.Continue)]
-    public void Each_ad_offer_plays_the_ad_pays_once_and_a_new_ad_is_ready_after(Offer offer)
+    public void EachAdOfferPlaysTheAdPaysOnceAndANewAdIsReadyAfter(Offer offer)
     {
         using var host = BootOnline();
         Assert.True(host.StepUntil(() => BothReady, 60 * 3));
@@ -117,7 +117,7 @@ public class AdOfferTests
     }
 
     [Fact]
-    public void The_continue_ad_pressed_a_second_in_holds_the_countdown_pays_five_moves_once_and_play_goes_on()
+    public void TheContinueAdPressedASecondInHoldsTheCountdownPaysFiveMovesOnceAndPlayGoesOn()
     {
         using var host = BootOnline();
         Assert.True(host.StepUntil(() => BothReady, 60 * 3));
@@ -148,7 +148,7 @@ public class AdOfferTests
     }
 
     [Fact]
-    public void From_level_12_every_second_win_is_followed_by_an_interstitial_before_the_next_level()
+    public void FromLevel12EverySecondWinIsFollowedByAnInterstitialBeforeTheNextLevel()
     {
         using var host = BootOnline();
         LocalData.User.CurrentLevelNum = 12;

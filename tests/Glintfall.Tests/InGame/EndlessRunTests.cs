@@ -42,7 +42,7 @@ public class EndlessRunTests
     }
 
     [Fact]
-    public void A_timed_run_ends_when_its_clock_reaches_zero_with_its_result_shown_and_kept()
+    public void ATimedRunEndsWhenItsClockReachesZeroWithItsResultShownAndKept()
     {
         using var host = BootOnline();
         StartRun(host, timed: true);
@@ -61,7 +61,7 @@ public class EndlessRunTests
     }
 
     [Fact]
-    public void The_clock_stands_still_behind_a_popup_and_while_a_rewarded_ad_plays()
+    public void TheClockStandsStillBehindAPopupAndWhileARewardedAdPlays()
     {
         using var host = BootOnline();
         StartRun(host, timed: true);
@@ -83,7 +83,7 @@ public class EndlessRunTests
     }
 
     [Fact]
-    public void The_ladder_level_after_an_endless_run_shows_its_star_target_again()
+    public void TheLadderLevelAfterAnEndlessRunShowsItsStarTargetAgain()
     {
         using var host = BootOnline();
         StartRun(host, timed: true);
@@ -102,7 +102,7 @@ public class EndlessRunTests
     }
 
     [Fact]
-    public void A_PlusTime_adds_its_seconds_when_it_lands_and_one_in_flight_at_zero_carries_the_run_on()
+    public void APlusTimeAddsItsSecondsWhenItLandsAndOneInFlightAtZeroCarriesTheRunOn()
     {
         using var host = BootOnline();
         StartRun(host, timed: true);

@@ -21,7 +21,7 @@ public class LoneBlockTapTests
     }
 
     [Fact]
-    public void A_lone_block_shakes_and_sounds_without_spending_a_move()
+    public void ALoneBlockShakesAndSoundsWithoutSpendingAMove()
     {
         using var host = InGameHost.Boot();
         var map = host.Scene.stageMap;

@@ -47,7 +47,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Two_devices_on_one_data_folder_see_one_cloud_user_node()
+    public void TwoDevicesOnOneDataFolderSeeOneCloudUserNode()
     {
         var a = new LocalHostedBackend(Cloud, Device("A"));
         var b = new LocalHostedBackend(Cloud, Device("B"));
@@ -62,7 +62,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Concurrent_writers_never_lose_each_others_updates()
+    public void ConcurrentWritersNeverLoseEachOthersUpdates()
     {
         var cloud = new LocalCloud(Cloud);
         Parallel.For(0, 4, writer =>
@@ -76,7 +76,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Offline_everything_fails_like_a_real_service()
+    public void OfflineEverythingFailsLikeARealService()
     {
         var backend = new LocalHostedBackend(Cloud, Device("A"));
         Application.internetReachability = NetworkReachability.NotReachable;
@@ -93,7 +93,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Database_nodes_follow_realtime_database_rules()
+    public void DatabaseNodesFollowRealtimeDatabaseRules()
     {
         var db = new LocalHostedBackend(Cloud, Device("A")).GetDatabase("https://logs").RootReference;
         Await(db.Child("a").UpdateChildrenAsync(new System.Collections.Generic.Dictionary<string, object> { ["b/c"] = 3L, ["d"] = "x" }));
@@ -106,7 +106,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Games_service_does_not_sign_in_and_malformed_codes_are_refused()
+    public void GamesServiceDoesNotSignInAndMalformedCodesAreRefused()
     {
         var games = new LocalGamesService(Device("A"), "A", signsIn: false);
         GamesSignInStatus? status = null;
@@ -119,7 +119,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Linking_a_credential_makes_the_account_permanent_and_sign_in_finds_it_from_another_device()
+    public void LinkingACredentialMakesTheAccountPermanentAndSignInFindsItFromAnotherDevice()
     {
         var a = new LocalHostedBackend(Cloud, Device("A"));
         var user = Await(a.DefaultAuth.SignInAnonymouslyAsync());
@@ -133,7 +133,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Store_receipts_are_signed_per_device_and_edits_are_refused()
+    public void StoreReceiptsAreSignedPerDeviceAndEditsAreRefused()
     {
         var receipts = LocalReceipts.ForDevice(Path.Combine(Device("A"), "store"));
         var receipt = receipts.Sign("gold_01_gf", "LS.1", new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
@@ -149,7 +149,7 @@ public class LocalStandInTests : IDisposable
     [InlineData("KRW", "gold_06_gf", "₩110,000")]
     [InlineData("JPY", "gold_03_gf", "¥1,200")]
     [InlineData("EUR", "package_01_gf", "9,99 €")]
-    public void Store_prices_are_localised(string currency, string product, string expected)
+    public void StorePricesAreLocalised(string currency, string product, string expected)
     {
         var meta = LocalPriceTable.Metadata(product, currency, product);
         Assert.Equal(expected, meta.localizedPriceString);
@@ -157,7 +157,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Rewarded_overlay_counts_down_earns_the_reward_then_closes()
+    public void RewardedOverlayCountsDownEarnsTheRewardThenCloses()
     {
         var sdk = new LocalAdsSdk(new LocalServicesSettings { RewardedSeconds = 1f });
         IRewardedAd ad = null;
@@ -178,7 +178,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Skipping_a_rewarded_overlay_closes_it_without_the_reward()
+    public void SkippingARewardedOverlayClosesItWithoutTheReward()
     {
         var sdk = new LocalAdsSdk(new LocalServicesSettings());
         IRewardedAd ad = null;
@@ -196,7 +196,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Destroying_a_playing_interstitial_removes_its_overlay_without_a_close()
+    public void DestroyingAPlayingInterstitialRemovesItsOverlayWithoutAClose()
     {
         var sdk = new LocalAdsSdk(new LocalServicesSettings());
         IInterstitialAd ad = null;
@@ -214,7 +214,7 @@ public class LocalStandInTests : IDisposable
     }
 
     [Fact]
-    public void Consent_form_is_asked_once_per_device_and_remembered()
+    public void ConsentFormIsAskedOncePerDeviceAndRemembered()
     {
         var consent = new LocalConsent(Device("A"));
         ConsentFormError error = new(0, "none");

@@ -51,7 +51,7 @@ public class LocalStoreSheetTests : IDisposable
     }
 
     [Fact]
-    public void Buying_through_the_sheet_delivers_a_signed_purchase()
+    public void BuyingThroughTheSheetDeliversASignedPurchase()
     {
         var (host, store, listener) = Start();
         using (host)
@@ -66,7 +66,7 @@ public class LocalStoreSheetTests : IDisposable
     }
 
     [Fact]
-    public void Cancel_reports_a_user_cancelled_failure()
+    public void CancelReportsAUserCancelledFailure()
     {
         var (host, _, listener) = Start();
         using (host)
@@ -80,7 +80,7 @@ public class LocalStoreSheetTests : IDisposable
     }
 
     [Fact]
-    public void An_unconfirmed_purchase_survives_a_restart_and_is_handed_back_until_confirmed()
+    public void AnUnconfirmedPurchaseSurvivesARestartAndIsHandedBackUntilConfirmed()
     {
         var (host, _, listener) = Start();
         using (host)

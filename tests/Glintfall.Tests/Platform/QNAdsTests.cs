@@ -32,7 +32,7 @@ public class QNAdsTests
     [InlineData(ConsentStatus.Required, FakeOutcome.Succeed, false, "consent:False", 0)]
     [InlineData(ConsentStatus.Required, FakeOutcome.Fail, true, "consent:False", 0)]
     [InlineData(ConsentStatus.Unknown, FakeOutcome.Succeed, true, "consent:False", 0)]
-    public void Consent_answer_starts_the_ads_sdk_only_when_ads_are_allowed(ConsentStatus status, FakeOutcome form, bool allowed, string expected, int starts)
+    public void ConsentAnswerStartsTheAdsSdkOnlyWhenAdsAreAllowed(ConsentStatus status, FakeOutcome form, bool allowed, string expected, int starts)
     {
         var (h, _) = Start();
         using (h)
@@ -49,7 +49,7 @@ public class QNAdsTests
     }
 
     [Fact]
-    public void Consent_sdk_that_throws_is_answered_false_later()
+    public void ConsentSdkThatThrowsIsAnsweredFalseLater()
     {
         var (h, _) = Start();
         using (h)
@@ -63,7 +63,7 @@ public class QNAdsTests
     }
 
     [Fact]
-    public void Banner_shows_and_hides_and_reports_no_height_while_hidden()
+    public void BannerShowsAndHidesAndReportsNoHeightWhileHidden()
     {
         var (h, _) = Start();
         using (h)
@@ -83,7 +83,7 @@ public class QNAdsTests
     }
 
     [Fact]
-    public void Offline_banner_calls_do_nothing()
+    public void OfflineBannerCallsDoNothing()
     {
         var (h, _) = Start();
         using (h)
@@ -97,7 +97,7 @@ public class QNAdsTests
     }
 
     [Fact]
-    public void A_banner_destroyed_while_loading_can_load_again()
+    public void ABannerDestroyedWhileLoadingCanLoadAgain()
     {
         var (h, _) = Start();
         using (h)
@@ -117,7 +117,7 @@ public class QNAdsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Rewarded_ad_pays_once_whichever_comes_first(bool rewardFirst)
+    public void RewardedAdPaysOnceWhicheverComesFirst(bool rewardFirst)
     {
         var (h, _) = Start();
         using (h)
@@ -136,7 +136,7 @@ public class QNAdsTests
     }
 
     [Fact]
-    public void A_rewarded_ad_that_fails_to_show_still_sends_the_close_that_resumes_music()
+    public void ARewardedAdThatFailsToShowStillSendsTheCloseThatResumesMusic()
     {
         var (h, sent) = Start();
         using (h)
@@ -150,7 +150,7 @@ public class QNAdsTests
     }
 
     [Fact]
-    public void Show_without_a_ready_ad_answers_false_later_and_loads_one_online()
+    public void ShowWithoutAReadyAdAnswersFalseLaterAndLoadsOneOnline()
     {
         var (h, _) = Start();
         using (h)
@@ -164,7 +164,7 @@ public class QNAdsTests
     }
 
     [Fact]
-    public void Paid_rewarded_ad_reports_placement_reward_and_micros()
+    public void PaidRewardedAdReportsPlacementRewardAndMicros()
     {
         var (h, sent) = Start();
         using (h)
@@ -183,7 +183,7 @@ public class QNAdsTests
     [Theory]
     [InlineData(true, 0.0015f)]
     [InlineData(false, 1500f)]
-    public void Banner_revenue_is_in_currency_units_interstitial_in_micros(bool banner, float expected)
+    public void BannerRevenueIsInCurrencyUnitsInterstitialInMicros(bool banner, float expected)
     {
         var (h, sent) = Start();
         using (h)
@@ -205,7 +205,7 @@ public class QNAdsTests
     }
 
     [Fact]
-    public void Unknown_network_falls_back_to_the_configured_name()
+    public void UnknownNetworkFallsBackToTheConfiguredName()
     {
         var (h, sent) = Start();
         using (h)
@@ -219,7 +219,7 @@ public class QNAdsTests
     }
 
     [Fact]
-    public void Back_key_force_close_ends_the_interstitial_once_and_loads_the_next()
+    public void BackKeyForceCloseEndsTheInterstitialOnceAndLoadsTheNext()
     {
         var (h, _) = Start();
         using (h)
@@ -240,7 +240,7 @@ public class QNAdsTests
     }
 
     [Fact]
-    public void Interstitial_that_fails_to_show_reports_then_completes()
+    public void InterstitialThatFailsToShowReportsThenCompletes()
     {
         var (h, sent) = Start();
         using (h)

@@ -26,7 +26,7 @@ public class QNCrashlyticsAnalyticsTests
     }
 
     [Fact]
-    public void Crash_log_goes_to_the_console_until_the_platform_is_up_then_to_the_crash_log()
+    public void CrashLogGoesToTheConsoleUntilThePlatformIsUpThenToTheCrashLog()
     {
         using var h = new PlatformHarness();
         var before = QNConsole.lines.Count;
@@ -42,7 +42,7 @@ public class QNCrashlyticsAnalyticsTests
     }
 
     [Fact]
-    public void A_crash_log_sdk_that_throws_falls_back_to_the_console()
+    public void ACrashLogSdkThatThrowsFallsBackToTheConsole()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -58,10 +58,10 @@ public class QNCrashlyticsAnalyticsTests
     [InlineData("auth_code : 4/0AX", "auth_code : ***")]
     [InlineData("{\"body\":\"{\\\"receipt\\\":\\\"abc\\\",\\\"n\\\":1}\"}", "{\"body\":\"{\\\"receipt\\\":\\\"***\\\",\\\"n\\\":1}\"}")]
     [InlineData("plain text stays", "plain text stays")]
-    public void Secrets_are_masked_in_log_text(string line, string expected) => Assert.Equal(expected, QNLogMask.Mask(line));
+    public void SecretsAreMaskedInLogText(string line, string expected) => Assert.Equal(expected, QNLogMask.Mask(line));
 
     [Fact]
-    public void Events_outside_the_list_are_dropped_and_parameters_are_filtered_and_typed()
+    public void EventsOutsideTheListAreDroppedAndParametersAreFilteredAndTyped()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -74,7 +74,7 @@ public class QNCrashlyticsAnalyticsTests
     }
 
     [Fact]
-    public void An_event_with_no_listed_parameters_is_sent_bare()
+    public void AnEventWithNoListedParametersIsSentBare()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -84,7 +84,7 @@ public class QNCrashlyticsAnalyticsTests
     }
 
     [Fact]
-    public void Text_form_lists_raw_and_whitelisted_parameters()
+    public void TextFormListsRawAndWhitelistedParameters()
     {
         Whitelist("money", "a", "c");
         var e = new TestEvent("money", ("a", 1), ("b", "x"), ("c", null));
@@ -93,7 +93,7 @@ public class QNCrashlyticsAnalyticsTests
     }
 
     [Fact]
-    public void GetString_of_a_dictionary_lists_entries_in_order()
+    public void GetStringOfADictionaryListsEntriesInOrder()
     {
         var d = new OrderedDictionary<string, object> { ["a"] = 1, ["b"] = "x" };
         Assert.Equal("[a:1] [b:x] ", d.GetString());
@@ -101,7 +101,7 @@ public class QNCrashlyticsAnalyticsTests
     }
 
     [Fact]
-    public void SetAnalytics_without_attribution_changes_nothing()
+    public void SetAnalyticsWithoutAttributionChangesNothing()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -114,7 +114,7 @@ public class QNCrashlyticsAnalyticsTests
     }
 
     [Fact]
-    public void A_throwing_listener_does_not_stop_the_others()
+    public void AThrowingListenerDoesNotStopTheOthers()
     {
         using var h = new PlatformHarness();
         var seen = 0;

@@ -12,7 +12,7 @@ public class QNDatabaseTests
     static FakeHostedDatabase LogDb(PlatformHarness h) => h.Fakes.Backend.Database(QNFirebaseConsts.LogDBUrl);
 
     [Fact]
-    public void Save_before_any_user_is_adopted_fails_and_logs_the_json()
+    public void SaveBeforeAnyUserIsAdoptedFailsAndLogsTheJson()
     {
         using var h = new PlatformHarness();
         QNPlatform.Database.SaveUserDB("{\"user\":{}}");
@@ -25,7 +25,7 @@ public class QNDatabaseTests
     [Theory]
     [InlineData("{\"user\":{\"level\":3}}", QNDatabaseReadStatus.Found)]
     [InlineData(null, QNDatabaseReadStatus.Absent)]
-    public void Cloud_read_tells_found_from_absent(string stored, QNDatabaseReadStatus expected)
+    public void CloudReadTellsFoundFromAbsent(string stored, QNDatabaseReadStatus expected)
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -63,7 +63,7 @@ public class QNDatabaseTests
     }
 
     [Fact]
-    public void Read_when_the_database_cannot_open_fails_with_the_event()
+    public void ReadWhenTheDatabaseCannotOpenFailsWithTheEvent()
     {
         using var h = new PlatformHarness();
         h.Fakes.Backend.NoDatabase = true;
@@ -77,7 +77,7 @@ public class QNDatabaseTests
     [Theory]
     [InlineData("inventory", "user_datas/anon-1/inventory")]
     [InlineData("record/stats", "user_datas/anon-1/record/stats")]
-    public void Child_save_writes_only_that_child(string key, string path)
+    public void ChildSaveWritesOnlyThatChild(string key, string path)
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -90,7 +90,7 @@ public class QNDatabaseTests
     }
 
     [Fact]
-    public void A_failed_save_reports_failure_and_logs_the_exception()
+    public void AFailedSaveReportsFailureAndLogsTheException()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -103,7 +103,7 @@ public class QNDatabaseTests
     }
 
     [Fact]
-    public void Login_registration_keeps_the_first_create_time()
+    public void LoginRegistrationKeepsTheFirstCreateTime()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -115,7 +115,7 @@ public class QNDatabaseTests
     }
 
     [Fact]
-    public void Level_counters_keep_a_truncated_running_mean_of_pure_wins()
+    public void LevelCountersKeepATruncatedRunningMeanOfPureWins()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -134,7 +134,7 @@ public class QNDatabaseTests
     }
 
     [Fact]
-    public void Purchase_counter_starts_at_one_and_a_non_integer_counter_is_left_alone()
+    public void PurchaseCounterStartsAtOneAndANonIntegerCounterIsLeftAlone()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -150,7 +150,7 @@ public class QNDatabaseTests
     }
 
     [Fact]
-    public void Economy_counters_sum_per_place()
+    public void EconomyCountersSumPerPlace()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -163,7 +163,7 @@ public class QNDatabaseTests
     }
 
     [Fact]
-    public void Linking_the_account_keeps_its_cloud_save_writable()
+    public void LinkingTheAccountKeepsItsCloudSaveWritable()
     {
         using var h = new PlatformHarness();
         h.SignedIn();

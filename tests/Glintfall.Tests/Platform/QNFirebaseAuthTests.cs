@@ -9,7 +9,7 @@ namespace Glintfall.Tests.Platform;
 public class QNFirebaseAuthTests
 {
     [Fact]
-    public void Sign_in_decision_without_a_ready_service_answers_false_on_a_later_frame()
+    public void SignInDecisionWithoutAReadyServiceAnswersFalseOnALaterFrame()
     {
         using var h = new PlatformHarness();
         var task = QNPlatform.Firebase.InitializeAuthAsync();
@@ -20,7 +20,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void Service_dependency_check_that_fails_leaves_the_service_uninitialised()
+    public void ServiceDependencyCheckThatFailsLeavesTheServiceUninitialised()
     {
         using var h = new PlatformHarness();
         h.Fakes.Backend.DependencyStatus = Glintfall.Platform.Sdk.HostedDependencyStatus.UnavailableMissing;
@@ -31,7 +31,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void First_start_signs_in_anonymously_and_adopts_the_new_user()
+    public void FirstStartSignsInAnonymouslyAndAdoptsTheNewUser()
     {
         using var h = new PlatformHarness();
         h.Await(QNPlatform.Firebase.InitializeServiceAsync());
@@ -47,7 +47,7 @@ public class QNFirebaseAuthTests
     [Theory]
     [InlineData(FakeOutcome.Fail)]
     [InlineData(FakeOutcome.Cancel)]
-    public void Anonymous_sign_in_that_fails_is_reported_not_thrown(FakeOutcome outcome)
+    public void AnonymousSignInThatFailsIsReportedNotThrown(FakeOutcome outcome)
     {
         using var h = new PlatformHarness();
         h.Fakes.Backend.Auth.AnonymousSignIn.Next(outcome);
@@ -58,7 +58,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void A_confirmed_persisted_user_is_adopted_without_a_reload()
+    public void AConfirmedPersistedUserIsAdoptedWithoutAReload()
     {
         using var h = new PlatformHarness();
         var user = h.Fakes.Backend.Auth.Persist("anon-9", true);
@@ -97,7 +97,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void A_start_up_sign_in_that_fails_keeps_the_persisted_user_confirmed_for_the_next_start()
+    public void AStartUpSignInThatFailsKeepsThePersistedUserConfirmedForTheNextStart()
     {
         using var h = new PlatformHarness();
         h.Fakes.Backend.Auth.Persist("anon-9", true);
@@ -116,7 +116,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void An_unconfirmed_persisted_user_is_dropped_and_a_new_anonymous_one_made()
+    public void AnUnconfirmedPersistedUserIsDroppedAndANewAnonymousOneMade()
     {
         using var h = new PlatformHarness();
         h.Fakes.Backend.Auth.Persist("stale", true);
@@ -128,7 +128,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void Forced_games_service_pass_ignores_a_signed_in_games_service()
+    public void ForcedGamesServicePassIgnoresASignedInGamesService()
     {
         using var h = new PlatformHarness();
         h.Fakes.Games.IsAuthenticated = true;
@@ -140,7 +140,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void Credential_sign_in_replaces_the_anonymous_user_on_success()
+    public void CredentialSignInReplacesTheAnonymousUserOnSuccess()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -154,7 +154,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void Credential_sign_in_that_fails_keeps_the_anonymous_account_signed_in()
+    public void CredentialSignInThatFailsKeepsTheAnonymousAccountSignedIn()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -171,7 +171,7 @@ public class QNFirebaseAuthTests
     [Theory]
     [InlineData(null, "credential is null")]
     [InlineData("", "credential is null")]
-    public void Credential_operations_without_a_code_report_the_exact_error(string code, string expected)
+    public void CredentialOperationsWithoutACodeReportTheExactError(string code, string expected)
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -181,7 +181,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void A_rejected_link_reports_false_with_the_message_and_keeps_the_user()
+    public void ARejectedLinkReportsFalseWithTheMessageAndKeepsTheUser()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -199,7 +199,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void Link_without_a_current_user_is_reported_through_the_event()
+    public void LinkWithoutACurrentUserIsReportedThroughTheEvent()
     {
         using var h = new PlatformHarness();
         h.Await(QNPlatform.Firebase.InitializeServiceAsync());
@@ -212,7 +212,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void Games_service_sign_in_stores_the_code_and_never_logs_it()
+    public void GamesServiceSignInStoresTheCodeAndNeverLogsIt()
     {
         using var h = new PlatformHarness();
         h.Fakes.Games.SilentSignIn.Next(FakeOutcome.Succeed);
@@ -225,7 +225,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void Failed_silent_sign_in_falls_back_to_the_manual_one()
+    public void FailedSilentSignInFallsBackToTheManualOne()
     {
         using var h = new PlatformHarness();
         h.Fakes.Games.ManualSignIn.Next(FakeOutcome.Succeed);
@@ -236,7 +236,7 @@ public class QNFirebaseAuthTests
     }
 
     [Fact]
-    public void Sign_out_forgets_the_confirmation_and_switches_analytics_off()
+    public void SignOutForgetsTheConfirmationAndSwitchesAnalyticsOff()
     {
         using var h = new PlatformHarness();
         h.SignedIn();

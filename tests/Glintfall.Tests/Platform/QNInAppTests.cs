@@ -31,7 +31,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void Catalogue_lists_seven_consumables_in_order_with_list_prices()
+    public void CatalogueListsSevenConsumablesInOrderWithListPrices()
     {
         var ids = QNInappProduct.GetProducts().Select(p => p.productId).ToArray();
         Assert.Equal(new[] { "gold_01_gf", "gold_02_gf", "gold_03_gf", "gold_04_gf", "gold_05_gf", "gold_06_gf", "package_01_gf" }, ids);
@@ -42,7 +42,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void Prices_are_empty_until_the_store_answers()
+    public void PricesAreEmptyUntilTheStoreAnswers()
     {
         using var h = new PlatformHarness();
         Assert.Equal("", QNInappProduct.GetPriceString("gold_03_gf"));
@@ -54,7 +54,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void Initialising_again_answers_true_later_without_the_store()
+    public void InitialisingAgainAnswersTrueLaterWithoutTheStore()
     {
         using var h = Ready();
         QNPlatform.InApp.InitializePurchasing(QNInappProduct.GetProducts());
@@ -65,7 +65,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void A_purchase_started_by_the_flow_is_counted_reported_and_credited()
+    public void APurchaseStartedByTheFlowIsCountedReportedAndCredited()
     {
         using var h = Ready();
         var wallet = new Wallet();
@@ -94,7 +94,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void A_purchase_the_flow_did_not_start_is_only_credited()
+    public void APurchaseTheFlowDidNotStartIsOnlyCredited()
     {
         using var h = Ready();
         var wallet = new Wallet();
@@ -106,7 +106,7 @@ public class QNInAppTests
     [Theory]
     [InlineData("")]
     [InlineData("unknown_gf")]
-    public void Purchase_of_an_unknown_product_fails_later_without_the_store(string id)
+    public void PurchaseOfAnUnknownProductFailsLaterWithoutTheStore(string id)
     {
         using var h = Ready();
         QNPlatform.InApp.PurchaseItem(id);
@@ -117,7 +117,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void A_cancelled_purchase_reports_failure()
+    public void ACancelledPurchaseReportsFailure()
     {
         using var h = Ready();
         h.Fakes.Store.Purchases.Next(FakeOutcome.Fail);
@@ -129,7 +129,7 @@ public class QNInAppTests
     [Theory]
     [InlineData("{\"Store\":\"LocalStore\",\"TransactionID\":\"FAKE.0001\",\"Payload\":\"e30=\",\"Signature\":\"AAAA\"}")]
     [InlineData("not a receipt")]
-    public void A_forged_receipt_is_refused_not_credited_and_stays_pending_reported(string receipt)
+    public void AForgedReceiptIsRefusedNotCreditedAndStaysPendingReported(string receipt)
     {
         using var h = Ready();
         var wallet = new Wallet();
@@ -142,7 +142,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void A_receipt_that_cannot_be_checked_stays_pending()
+    public void AReceiptThatCannotBeCheckedStaysPending()
     {
         using var h = Ready();
         var wallet = new Wallet();
@@ -153,7 +153,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void A_throw_after_the_credit_leaves_it_credited_once()
+    public void AThrowAfterTheCreditLeavesItCreditedOnce()
     {
         using var h = Ready();
         Glintfall.Data.LocalData.User.UserId = "u1";
@@ -185,7 +185,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void A_receipt_for_another_product_is_refused()
+    public void AReceiptForAnotherProductIsRefused()
     {
         using var h = Ready();
         var wallet = new Wallet();
@@ -195,7 +195,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void Purchase_interrupted_before_the_store_confirmation_is_handed_back_and_not_credited_twice()
+    public void PurchaseInterruptedBeforeTheStoreConfirmationIsHandedBackAndNotCreditedTwice()
     {
         using var h = Ready();
         var wallet = new Wallet();
@@ -223,7 +223,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void A_credit_that_cannot_be_flushed_stays_pending_and_is_not_credited_again_in_the_run()
+    public void ACreditThatCannotBeFlushedStaysPendingAndIsNotCreditedAgainInTheRun()
     {
         using var h = Ready();
         var wallet = new Wallet();
@@ -239,7 +239,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void Without_anyone_to_credit_the_purchase_stays_with_the_store()
+    public void WithoutAnyoneToCreditThePurchaseStaysWithTheStore()
     {
         using var h = Ready();
         QNEvents.onInAppPurchase = null;
@@ -249,7 +249,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void Restore_before_initialisation_fails_later()
+    public void RestoreBeforeInitialisationFailsLater()
     {
         using var h = new PlatformHarness();
         QNPlatform.InApp.RestoreTransactions(false);
@@ -259,7 +259,7 @@ public class QNInAppTests
     }
 
     [Fact]
-    public void Receipts_and_transaction_ids_never_reach_the_logs_in_the_clear()
+    public void ReceiptsAndTransactionIdsNeverReachTheLogsInTheClear()
     {
         using var h = Ready();
         var wallet = new Wallet();

@@ -9,7 +9,7 @@ namespace Glintfall.Tests.Platform;
 public class QNPlatformTests
 {
     [Fact]
-    public void Host_holds_the_five_services_and_is_initialised_only_after_the_late_step()
+    public void HostHoldsTheFiveServicesAndIsInitialisedOnlyAfterTheLateStep()
     {
         using var h = new PlatformHarness();
         var host = GameObject.Find("QNPlatform");
@@ -25,7 +25,7 @@ public class QNPlatformTests
     }
 
     [Fact]
-    public void Creating_the_services_again_replaces_the_host_without_doubling_listeners()
+    public void CreatingTheServicesAgainReplacesTheHostWithoutDoublingListeners()
     {
         using var h = new PlatformHarness();
         h.SignedIn();
@@ -50,7 +50,7 @@ public class QNPlatformTests
     }
 
     [Fact]
-    public void Achievements_unlock_only_with_a_signed_in_games_service()
+    public void AchievementsUnlockOnlyWithASignedInGamesService()
     {
         using var h = new PlatformHarness();
         bool? result = null;
@@ -71,7 +71,7 @@ public class QNPlatformTests
     }
 
     [Fact]
-    public void Settings_file_overrides_and_keeps_defaults_for_missing_values()
+    public void SettingsFileOverridesAndKeepsDefaultsForMissingValues()
     {
         var s = QNPlatformSettings.Parse("{ \"BannerAdUnitId\": \"b-2\", \"Achievements\": { \"ClearLevel5\": \"a5\" } }");
         Assert.Equal("b-2", s.BannerAdUnitId);
@@ -81,7 +81,7 @@ public class QNPlatformTests
     }
 
     [Fact]
-    public void Shipped_settings_file_holds_the_built_in_values()
+    public void ShippedSettingsFileHoldsTheBuiltInValues()
     {
         var root = System.AppContext.BaseDirectory;
         var text = System.IO.File.ReadAllText(System.IO.Path.Combine(root, "Resources", "Settings", "platform.json"));
@@ -90,7 +90,7 @@ public class QNPlatformTests
     }
 
     [Fact]
-    public void After_a_restart_that_drops_every_object_the_old_client_lets_go_of_the_auth_events()
+    public void AfterARestartThatDropsEveryObjectTheOldClientLetsGoOfTheAuthEvents()
     {
         using var h = new PlatformHarness();
         h.SignedIn();

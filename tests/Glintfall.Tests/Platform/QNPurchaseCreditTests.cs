@@ -19,7 +19,7 @@ public class QNPurchaseCreditTests
     }
 
     [Fact]
-    public void Credit_made_while_saves_are_held_is_written_before_the_store_confirms()
+    public void CreditMadeWhileSavesAreHeldIsWrittenBeforeTheStoreConfirms()
     {
         using var h = Ready();
         SecurityDataStore.Initialize("buyer");
@@ -38,7 +38,7 @@ public class QNPurchaseCreditTests
     }
 
     [Fact]
-    public void Without_an_open_player_store_the_purchase_stays_with_the_store()
+    public void WithoutAnOpenPlayerStoreThePurchaseStaysWithTheStore()
     {
         using var h = Ready();
         h.Fakes.Store.Complete("gold_01_gf");

@@ -10,7 +10,7 @@ namespace Glintfall.Tests.Platform;
 public class QNSdkFailureTests
 {
     [Fact]
-    public void Store_that_throws_at_start_reports_a_failed_initialisation_later()
+    public void StoreThatThrowsAtStartReportsAFailedInitialisationLater()
     {
         using var h = new PlatformHarness();
         h.Fakes.Store.Init.Next(FakeOutcome.Throw);
@@ -22,7 +22,7 @@ public class QNSdkFailureTests
     }
 
     [Fact]
-    public void Ads_sdk_that_throws_on_load_is_logged_with_the_service_tag()
+    public void AdsSdkThatThrowsOnLoadIsLoggedWithTheServiceTag()
     {
         using var h = new PlatformHarness();
         h.Fakes.Ads.RewardedLoads.Next(FakeOutcome.Throw);
@@ -32,7 +32,7 @@ public class QNSdkFailureTests
     }
 
     [Fact]
-    public void Games_service_that_throws_answers_a_failed_sign_in_later()
+    public void GamesServiceThatThrowsAnswersAFailedSignInLater()
     {
         using var h = new PlatformHarness();
         h.Fakes.Games.SilentSignIn.Next(FakeOutcome.Throw);
@@ -44,7 +44,7 @@ public class QNSdkFailureTests
     }
 
     [Fact]
-    public void Missing_hosted_backend_leaves_the_service_down_and_answers_false()
+    public void MissingHostedBackendLeavesTheServiceDownAndAnswersFalse()
     {
         using var h = new PlatformHarness();
         QNSdk.Backend = null;
@@ -58,7 +58,7 @@ public class QNSdkFailureTests
     }
 
     [Fact]
-    public void Services_core_that_throws_at_start_writes_its_error_line()
+    public void ServicesCoreThatThrowsAtStartWritesItsErrorLine()
     {
         using var h = new PlatformHarness(createServices: false);
         h.Fakes.Core.Init.Next(FakeOutcome.Throw);
@@ -74,7 +74,7 @@ public class QNSdkFailureTests
     }
 
     [Fact]
-    public void Start_up_answer_that_throws_after_the_wait_on_a_thread_with_no_context_is_logged()
+    public void StartUpAnswerThatThrowsAfterTheWaitOnAThreadWithNoContextIsLogged()
     {
         // Such a throw from an async void went to the thread pool and ended the process.
         using var h = new PlatformHarness(createServices: false);

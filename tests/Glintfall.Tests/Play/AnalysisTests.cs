@@ -6,7 +6,7 @@ namespace Glintfall.Tests.Play;
 public class AnalysisTests
 {
     [Fact]
-    public void A_board_without_a_playable_group_is_shuffled_into_one()
+    public void ABoardWithoutAPlayableGroupIsShuffledIntoOne()
     {
         var level = Boards.Parse("""
             R G B Y
@@ -29,7 +29,7 @@ public class AnalysisTests
     }
 
     [Fact]
-    public void A_board_where_no_pair_can_ever_be_made_fails_without_a_continue_offer()
+    public void ABoardWhereNoPairCanEverBeMadeFailsWithoutAContinueOffer()
     {
         // Every cube is walled in by bricks: no two movable cells touch, so no shuffle can help.
         using var host = GameTestHost.Start(Boards.Parse("""
@@ -43,7 +43,7 @@ public class AnalysisTests
     }
 
     [Fact]
-    public void A_forced_pair_never_moves_a_covered_block()
+    public void AForcedPairNeverMovesACoveredBlock()
     {
         var level = Boards.Parse("""
             R~1 G B
@@ -57,7 +57,7 @@ public class AnalysisTests
     }
 
     [Fact]
-    public void The_hint_shows_after_three_idle_seconds_on_the_only_small_group()
+    public void TheHintShowsAfterThreeIdleSecondsOnTheOnlySmallGroup()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xxx", 5, 5)));
         Assert.False(host.scene.SuggestedMatch);
@@ -68,7 +68,7 @@ public class AnalysisTests
     }
 
     [Fact]
-    public void Two_playable_groups_never_get_a_hint()
+    public void TwoPlayableGroupsNeverGetAHint()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R R G B G
@@ -80,7 +80,7 @@ public class AnalysisTests
     }
 
     [Fact]
-    public void The_eleventh_shuffle_between_two_turns_fails_the_level()
+    public void TheEleventhShuffleBetweenTwoTurnsFailsTheLevel()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xx", 5, 5)));
         for (int i = 0; i < 10; i++)

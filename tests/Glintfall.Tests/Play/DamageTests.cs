@@ -7,7 +7,7 @@ namespace Glintfall.Tests.Play;
 public class DamageTests
 {
     [Fact]
-    public void A_brick_next_to_two_members_loses_one_durability_and_honey_one_layer()
+    public void ABrickNextToTwoMembersLosesOneDurabilityAndHoneyOneLayer()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R R G~2 B
@@ -20,7 +20,7 @@ public class DamageTests
     }
 
     [Fact]
-    public void A_bomb_group_hits_a_neighbouring_brick_in_both_steps()
+    public void ABombGroupHitsANeighbouringBrickInBothSteps()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R R K5 B G
@@ -34,7 +34,7 @@ public class DamageTests
     }
 
     [Fact]
-    public void Bombs_in_blocks_go_off_in_chains_and_spare_what_lies_outside()
+    public void BombsInBlocksGoOffInChainsAndSpareWhatLiesOutside()
     {
         // The red pair sets off the bomb at (1,0); its square reaches the bomb at (2,1), whose square
         // reaches the bricks at (1,2) and (3,2). The bricks at (0,2) and (4,2) lie outside both squares.
@@ -52,7 +52,7 @@ public class DamageTests
     }
 
     [Fact]
-    public void Chain_explosion_destroys_steel_and_a_covered_block_but_the_cover_stays()
+    public void ChainExplosionDestroysSteelAndACoveredBlockButTheCoverStays()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R Rb S B
@@ -69,7 +69,7 @@ public class DamageTests
     [InlineData(1, 0.25f, 0.07f, 0.16f)]
     [InlineData(3, 0.1f, 0.04f, 0.08f)]
     [InlineData(4, 0.1f, 0.04f, 0.06f)]
-    public void Chain_waits_shorten_pass_by_pass(int pass, float w1, float w2, float w3)
+    public void ChainWaitsShortenPassByPass(int pass, float w1, float w2, float w3)
     {
         Assert.Equal(w1, GameScene.ChainWait1(pass), 3);
         Assert.Equal(w2, GameScene.ChainWait2(pass), 3);

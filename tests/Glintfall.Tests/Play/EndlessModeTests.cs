@@ -7,7 +7,7 @@ namespace Glintfall.Tests.Play;
 public class EndlessModeTests
 {
     [Fact]
-    public void The_endless_board_plays_through_its_window_without_locking()
+    public void TheEndlessBoardPlaysThroughItsWindowWithoutLocking()
     {
         EndlessModeManager.InitLevel();
         using var host = GameTestHost.Start(EndlessModeManager.Level, seed: 4, mode: GameMode.EndlessMode);

@@ -6,7 +6,7 @@ namespace Glintfall.Tests.Play;
 public class GravityTests
 {
     [Fact]
-    public void Blocks_fall_through_holes_stop_on_steel_and_bricks_and_refill_stops_under_them()
+    public void BlocksFallThroughHolesStopOnSteelAndBricksAndRefillStopsUnderThem()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             G S B
@@ -27,7 +27,7 @@ public class GravityTests
     }
 
     [Fact]
-    public void Cubes_above_a_hole_drop_through_it()
+    public void CubesAboveAHoleDropThroughIt()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             Y B G
@@ -46,13 +46,13 @@ public class GravityTests
     [InlineData(3.5f, 0.42f)]
     [InlineData(12f, 0.62f)]
     [InlineData(-1f, 0f)]
-    public void Fall_time_rounds_half_to_even_and_clamps(float cells, float seconds)
+    public void FallTimeRoundsHalfToEvenAndClamps(float cells, float seconds)
     {
         Assert.Equal(seconds, GameScene.FallDuration(cells * 0.6f, 0.6f), 3);
     }
 
     [Fact]
-    public void New_cubes_stack_above_the_board_and_land_in_order()
+    public void NewCubesStackAboveTheBoardAndLandInOrder()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R G B

@@ -21,7 +21,7 @@ public class GroupMarkTests
     [InlineData("xxxxxxxxx|xxxxxxxxx|xxxx", 22, MatchedMark.ArcadeNuClear, 4)]
     [InlineData("xxxxxxxxx|xxxxxxxxx|xxxxxxxxx", 27, MatchedMark.ArcadeNuClear, 5)]
     [InlineData("xxxxx|xxxxx", 10, MatchedMark.Cross, 0)]
-    public void Mark_follows_size_and_shape(string shape, int count, MatchedMark mark, int waves)
+    public void MarkFollowsSizeAndShape(string shape, int count, MatchedMark mark, int waves)
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board(shape, 9, 10)));
         var group = host.GroupAt(0, 0);
@@ -34,14 +34,14 @@ public class GroupMarkTests
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
-    public void Seven_to_nine_make_a_line(int count)
+    public void SevenToNineMakeALine(int count)
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board(new string('x', count))));
         Assert.True(MatchedBlock.IsLineMark(host.GroupAt(0, 0).matchedMark));
     }
 
     [Fact]
-    public void Line_orientation_survives_rebuilds_and_swaps_at_turn_end()
+    public void LineOrientationSurvivesRebuildsAndSwapsAtTurnEnd()
     {
         // Eight reds on top; a yellow pair in columns the reds do not reach, to spend a turn.
         var rows = Shapes.Board("xxxxxxxx", width: 10).Split('\n');
@@ -64,7 +64,7 @@ public class GroupMarkTests
     }
 
     [Fact]
-    public void Cutting_an_L_of_five_leaves_two_groups_with_their_own_marks()
+    public void CuttingAnLOfFiveLeavesTwoGroupsWithTheirOwnMarks()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("x|x|xxx")));
         Assert.Equal(MatchedMark.OneShot, host.GroupAt(0, 0).matchedMark);
@@ -81,7 +81,7 @@ public class GroupMarkTests
     }
 
     [Fact]
-    public void Every_block_of_the_window_is_in_exactly_one_group_and_groups_never_hold_strangers()
+    public void EveryBlockOfTheWindowIsInExactlyOneGroupAndGroupsNeverHoldStrangers()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R R G ? ? ?

@@ -15,7 +15,7 @@ public class InputGateTests
     [InlineData(Closer.Booster, false)]
     [InlineData(Closer.Scroll, false)]
     [InlineData(Closer.NoMoves, false)]
-    public void The_gate_is_closed_while_anything_changes_the_board(Closer closer, bool open)
+    public void TheGateIsClosedWhileAnythingChangesTheBoard(Closer closer, bool open)
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xx|xx".Replace('|', '\n'), 5, 5)));
         switch (closer)
@@ -32,7 +32,7 @@ public class InputGateTests
     }
 
     [Fact]
-    public void A_lone_block_shakes_and_costs_no_move_and_a_covered_block_does_nothing()
+    public void ALoneBlockShakesAndCostsNoMoveAndACoveredBlockDoesNothing()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R R G
@@ -46,7 +46,7 @@ public class InputGateTests
     }
 
     [Fact]
-    public void A_tap_through_the_window_reaches_the_block_under_the_pointer()
+    public void ATapThroughTheWindowReachesTheBlockUnderThePointer()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xx", 4, 4)));
         host.TapScreenCell(1, 0);
@@ -55,7 +55,7 @@ public class InputGateTests
     }
 
     [Fact]
-    public void The_shuffle_booster_refuses_while_a_turn_runs()
+    public void TheShuffleBoosterRefusesWhileATurnRuns()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xx", 5, 5)));
         host.Tap(0, 0);
@@ -65,7 +65,7 @@ public class InputGateTests
     }
 
     [Fact]
-    public void Five_extra_moves_count_up_and_land_after_half_a_second()
+    public void FiveExtraMovesCountUpAndLandAfterHalfASecond()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xx", 5, 5), moves: 3));
         host.scene.OnInGameBooster(Glintfall.Data.BoosterType.Move5, false);

@@ -19,7 +19,7 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void Meeting_the_goal_with_the_last_move_wins_without_a_continue_offer()
+    public void MeetingTheGoalWithTheLastMoveWinsWithoutAContinueOffer()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R R K1* B
@@ -34,7 +34,7 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void A_level_without_goals_wins_after_the_first_turn()
+    public void ALevelWithoutGoalsWinsAfterTheFirstTurn()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xx", 4, 4), moves: 5));
         Assert.True(host.TapAndSettle(0, 0));
@@ -42,7 +42,7 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void Running_out_of_moves_offers_a_continue_after_the_delay_and_a_continue_sets_the_moves()
+    public void RunningOutOfMovesOffersAContinueAfterTheDelayAndAContinueSetsTheMoves()
     {
         using var host = GameTestHost.Start(Boards.Parse(WithStar(Shapes.Board("xx", 4, 4)), moves: 1, Stars(1)));
         Assert.True(host.TapAndSettle(0, 0));
@@ -60,7 +60,7 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void A_multi_map_level_swaps_boards_and_keeps_the_moves()
+    public void AMultiMapLevelSwapsBoardsAndKeepsTheMoves()
     {
         var level = Boards.ParseMulti(new[]
         {
@@ -92,7 +92,7 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void An_extra_moves_piece_collected_with_the_last_move_keeps_the_level_going()
+    public void AnExtraMovesPieceCollectedWithTheLastMoveKeepsTheLevelGoing()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R R K1+2 B
@@ -107,7 +107,7 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void The_board_built_after_a_win_waits_for_the_popup_and_is_skipped_when_a_new_level_started()
+    public void TheBoardBuiltAfterAWinWaitsForThePopupAndIsSkippedWhenANewLevelStarted()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xx", 4, 4), moves: 5));
         Assert.True(host.TapAndSettle(0, 0));

@@ -25,7 +25,7 @@ public class ReplayTests
     [Theory]
     [InlineData(1)]
     [InlineData(77)]
-    public void A_seed_and_its_taps_give_the_same_board_twice(int seed)
+    public void ASeedAndItsTapsGiveTheSameBoardTwice(int seed)
     {
         var first = Play(seed);
         var second = Play(seed, first.taps);
@@ -33,7 +33,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void Smart_spawn_makes_refill_cells_beside_a_covered_cube_take_its_colour()
+    public void SmartSpawnMakesRefillCellsBesideACoveredCubeTakeItsColour()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             . .
@@ -46,7 +46,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void Smart_spawn_without_a_cover_gives_at_most_five_cubes_the_commonest_colour()
+    public void SmartSpawnWithoutACoverGivesAtMostFiveCubesTheCommonestColour()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             . . . . . . .

@@ -24,7 +24,7 @@ public class ScrollTests
     }
 
     [Fact]
-    public void A_fifteen_row_board_starts_at_the_top_and_moves_by_rows()
+    public void AFifteenRowBoardStartsAtTheTopAndMovesByRows()
     {
         using var host = GameTestHost.Start(Tall(15, 4, 14));
         Assert.Equal((0, 9), (host.Map.showMinYSize, host.Map.showMaxYSize));
@@ -40,7 +40,7 @@ public class ScrollTests
     }
 
     [Fact]
-    public void The_window_follows_the_first_obstacle_row_past_the_threshold_after_a_turn()
+    public void TheWindowFollowsTheFirstObstacleRowPastTheThresholdAfterATurn()
     {
         using var host = GameTestHost.Start(Tall(15, 2, 5));
         Assert.True(host.TapAndSettle(0, 0));
@@ -49,7 +49,7 @@ public class ScrollTests
     }
 
     [Fact]
-    public void A_board_of_nine_rows_never_scrolls()
+    public void ABoardOfNineRowsNeverScrolls()
     {
         using var host = GameTestHost.Start(Tall(9, 0, 8));
         Assert.True(host.TapAndSettle(0, 0));

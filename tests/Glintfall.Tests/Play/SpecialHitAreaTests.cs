@@ -23,7 +23,7 @@ public class SpecialHitAreaTests
     }
 
     [Fact]
-    public void Bomb_in_a_corner_hits_only_the_cells_of_its_grown_box_that_exist()
+    public void BombInACornerHitsOnlyTheCellsOfItsGrownBoxThatExist()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xx|xx".Replace('|', '\n'), 6, 6)));
         Assert.Equal(MatchedMark.Bomb, host.GroupAt(0, 0).matchedMark);
@@ -31,7 +31,7 @@ public class SpecialHitAreaTests
     }
 
     [Fact]
-    public void Row_line_hits_the_members_rows_end_to_end()
+    public void RowLineHitsTheMembersRowsEndToEnd()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xxxxxxx", 9, 5)));
         var g = host.GroupAt(0, 0);
@@ -40,7 +40,7 @@ public class SpecialHitAreaTests
     }
 
     [Fact]
-    public void Column_line_hits_every_column_of_the_members()
+    public void ColumnLineHitsEveryColumnOfTheMembers()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xxxxxxx", 9, 5)));
         host.GroupAt(0, 0).matchedMark = MatchedMark.Vertical;
@@ -48,7 +48,7 @@ public class SpecialHitAreaTests
     }
 
     [Fact]
-    public void Cross_hits_rows_and_columns_and_steps_over_holes()
+    public void CrossHitsRowsAndColumnsAndStepsOverHoles()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R R R R R G B
@@ -63,7 +63,7 @@ public class SpecialHitAreaTests
     }
 
     [Fact]
-    public void Colour_strike_hits_every_uncovered_cube_of_the_tapped_colour()
+    public void ColourStrikeHitsEveryUncoveredCubeOfTheTappedColour()
     {
         using var host = GameTestHost.Start(Boards.Parse("""
             R R R R R G
@@ -79,7 +79,7 @@ public class SpecialHitAreaTests
     }
 
     [Fact]
-    public void Vertical_line_in_a_scrolled_window_stops_at_the_window()
+    public void VerticalLineInAScrolledWindowStopsAtTheWindow()
     {
         var rows = new List<string>();
         for (int y = 0; y < 15; y++) rows.Add(y is >= 4 and <= 10 ? "R G B" : y % 2 == 0 ? "G B G" : "B G B");
@@ -94,7 +94,7 @@ public class SpecialHitAreaTests
     }
 
     [Fact]
-    public void Multi_wave_flood_reaches_the_whole_window()
+    public void MultiWaveFloodReachesTheWholeWindow()
     {
         using var host = GameTestHost.Start(Boards.Parse(Shapes.Board("xxxxxxxxx|xxxx".Replace('|', '\n'), 9, 5)));
         var g = host.GroupAt(0, 0);

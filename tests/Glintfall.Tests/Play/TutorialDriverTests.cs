@@ -52,7 +52,7 @@ public class TutorialDriverTests
     [InlineData(5)]
     [InlineData(7)]
     [InlineData(9)]
-    public void Each_tutorial_level_plays_its_script_to_the_end_under_many_seeds(int levelNum)
+    public void EachTutorialLevelPlaysItsScriptToTheEndUnderManySeeds(int levelNum)
     {
         for (int seed = 1; seed <= 50; seed++)
             PlayScript(Boards.Parse(k_Boards[levelNum], moves: 20, new Goal(GoalType.CollectStars, 2)), levelNum, seed);
@@ -64,7 +64,7 @@ public class TutorialDriverTests
     [InlineData(5)]
     [InlineData(7)]
     [InlineData(9)]
-    public void The_shipped_tutorial_levels_play_their_scripts_under_many_seeds(int levelNum)
+    public void TheShippedTutorialLevelsPlayTheirScriptsUnderManySeeds(int levelNum)
     {
         for (int seed = 1; seed <= 50; seed++)
             PlayScript(LevelSource.Load(levelNum), levelNum, seed);
@@ -88,7 +88,7 @@ public class TutorialDriverTests
     }
 
     [Fact]
-    public void A_tap_outside_the_scripted_group_is_ignored()
+    public void ATapOutsideTheScriptedGroupIsIgnored()
     {
         var tutorial = new ScriptedTutorial();
         using var host = GameTestHost.Start(Boards.Parse(k_Boards[5], 20), 1, 5, tutorial, settle: false);
@@ -99,7 +99,7 @@ public class TutorialDriverTests
     }
 
     [Fact]
-    public void A_mark_script_sets_both_marks_and_ends_without_a_bubble()
+    public void AMarkScriptSetsBothMarksAndEndsWithoutABubble()
     {
         var tutorial = new ScriptedTutorial();
         using var host = GameTestHost.Start(Boards.Parse(k_Boards[7], 20), 1, 7, tutorial, settle: false);

@@ -44,7 +44,7 @@ public sealed class LeaderBoardTests : IDisposable
     [InlineData(3, "Third", "3")]
     [InlineData(4, "RankingNum", "4")]
     [InlineData(0, "RankingNum", "-")]
-    public void Row_shows_a_medal_for_the_top_three_and_the_number_otherwise(int rank, string shown, string number)
+    public void RowShowsAMedalForTheTopThreeAndTheNumberOtherwise(int rank, string shown, string number)
     {
         var row = UIRankingItem.Build(_f.scene.canvas.transform);
         row.Init(RankingType.Weekly, new RankingItem { userName = "<color=red>Ann</color>", weeklyRankingNum = rank });
@@ -64,11 +64,11 @@ public sealed class LeaderBoardTests : IDisposable
     [InlineData(30, 100, 28)]
     [InlineData(101, 100, 0)]
     [InlineData(-1, 100, 0)]
-    public void List_opens_with_the_row_above_the_players_at_the_top(int myRank, int count, int top) =>
+    public void ListOpensWithTheRowAboveThePlayersAtTheTop(int myRank, int count, int top) =>
         Assert.Equal(top, UIRankingList.StartRow(myRank, count));
 
     [Fact]
-    public void Board_opened_before_the_rankings_fills_when_they_arrive()
+    public void BoardOpenedBeforeTheRankingsFillsWhenTheyArrive()
     {
         var popup = _f.Open<LeaderBoardPopup>(LeaderBoardPopup.k_Path);
         Assert.True(popup.txtEmptyDescription.gameObject.activeSelf);
@@ -88,7 +88,7 @@ public sealed class LeaderBoardTests : IDisposable
     }
 
     [Fact]
-    public void Offline_overall_tab_says_the_board_cannot_load_and_no_last_week_popup_opens()
+    public void OfflineOverallTabSaysTheBoardCannotLoadAndNoLastWeekPopupOpens()
     {
         RankingManager.UpdateRankings(Board(5, 3));
         RankingManager.HasLastWeeklyReward = true;
@@ -101,7 +101,7 @@ public sealed class LeaderBoardTests : IDisposable
     }
 
     [Fact]
-    public void Pending_reward_opens_after_the_back_key_unlocks_and_pays_once()
+    public void PendingRewardOpensAfterTheBackKeyUnlocksAndPaysOnce()
     {
         RankingManager.UpdateRankings(Board(5, 3));
         RankingManager.HasLastWeeklyReward = true;
@@ -125,7 +125,7 @@ public sealed class LeaderBoardTests : IDisposable
     }
 
     [Fact]
-    public void Failed_claim_returns_to_the_result_and_can_be_tried_again()
+    public void FailedClaimReturnsToTheResultAndCanBeTriedAgain()
     {
         RankingManager.UpdateRankings(Board(5, 3));
         RankingManager.HasLastWeeklyReward = true;

@@ -91,7 +91,7 @@ public class TutorialPlayTests
     }
 
     [Fact]
-    public void Level_one_is_finished_after_a_ten_minute_pause_at_every_step()
+    public void LevelOneIsFinishedAfterATenMinutePauseAtEveryStep()
     {
         using var host = InGameHost.Boot(skipTutorial: false);
         WaitForBubble(host, TutorialStepType.TouchCube);
@@ -121,7 +121,7 @@ public class TutorialPlayTests
     }
 
     [Fact]
-    public void A_board_that_never_settles_ends_the_script_cleanly()
+    public void ABoardThatNeverSettlesEndsTheScriptCleanly()
     {
         using var host = InGameHost.Boot(skipTutorial: false);
         WaitForBubble(host, TutorialStepType.TouchCube);
@@ -173,7 +173,7 @@ public class TutorialPlayTests
     [InlineData(3)]
     [InlineData(5)]
     [InlineData(9)]
-    public void The_bubble_never_covers_a_cell_its_step_points_out(int levelNum)
+    public void TheBubbleNeverCoversACellItsStepPointsOut(int levelNum)
     {
         using var host = InGameHost.Boot();
         LevelManager.SelectLevelNumber = levelNum;

@@ -19,13 +19,13 @@ public static class CellItemTable
         public readonly List<CoverDef> coverOrder = new();
     }
 
-    static volatile Tables _t = new();
+    static volatile Tables s_t = new();
 
-    public static bool IsBuilt => _t.blockOrder.Count > 0;
+    public static bool IsBuilt => s_t.blockOrder.Count > 0;
 
     public static void ResetStatics()
     {
-        _t = new Tables();
+        s_t = new Tables();
         BlockDef.blockNames = new();
     }
 
@@ -37,7 +37,7 @@ public static class CellItemTable
         InitCovers(t);
         var names = new List<string> { CellItemName.None };
         names.AddRange(t.blockOrder.Select(b => b.BlockName));
-        _t = t;
+        s_t = t;
         BlockDef.blockNames = names;
     }
 
@@ -122,15 +122,15 @@ public static class CellItemTable
     }
 
     public static BlockDef GetBlockDef(string name) =>
-        name != null && _t.blocks.TryGetValue(name, out var d) ? d : null;
+        name != null && s_t.blocks.TryGetValue(name, out var d) ? d : null;
 
     public static ItemDef GetItemDef(string name) =>
-        name != null && _t.items.TryGetValue(name, out var d) ? d : null;
+        name != null && s_t.items.TryGetValue(name, out var d) ? d : null;
 
     public static CoverDef GetCoverDef(string name) =>
-        name != null && _t.covers.TryGetValue(name, out var d) ? d : null;
+        name != null && s_t.covers.TryGetValue(name, out var d) ? d : null;
 
-    public static IReadOnlyList<BlockDef> GetBlockDefCollection() => _t.blockOrder;
-    public static IReadOnlyList<ItemDef> GetItemDefCollection() => _t.itemOrder;
-    public static IReadOnlyList<CoverDef> GetCoverDefCollection() => _t.coverOrder;
+    public static IReadOnlyList<BlockDef> GetBlockDefCollection() => s_t.blockOrder;
+    public static IReadOnlyList<ItemDef> GetItemDefCollection() => s_t.itemOrder;
+    public static IReadOnlyList<CoverDef> GetCoverDefCollection() => s_t.coverOrder;
 }
