@@ -1,5 +1,6 @@
 using System.Globalization;
 using Glintfall.Engine;
+using Glintfall.Platform;
 
 namespace Glintfall.Data;
 
@@ -63,7 +64,7 @@ public static class DataSyncSystem
             PlayerPrefs.SetInt(PlayerPrefsKeys.SaveRestoredNotice, 1);
             PlayerPrefs.Save();
         }
-        if (loadDB) _ = LoadJsonValueUserDatabaseAsync(forceSync);
+        if (loadDB) QNTasks.Forget(LoadJsonValueUserDatabaseAsync(forceSync));
     }
 
     static void LoadRecords()
@@ -80,7 +81,7 @@ public static class DataSyncSystem
             return;
         }
         Lock = true;
-        _ = LoadJsonValueUserDatabaseAsync(forceServerData);
+        QNTasks.Forget(LoadJsonValueUserDatabaseAsync(forceServerData));
     }
 
     /// Reads the cloud again when the last read failed (ten-minute event, resume).

@@ -1,6 +1,7 @@
 using Glintfall.Core;
 using Glintfall.Data;
 using Glintfall.Engine;
+using Glintfall.Platform;
 using Glintfall.Server;
 
 namespace Glintfall.Managers;
@@ -97,7 +98,7 @@ public class EventTimer : Component
     public static double SecondsToNextTenMinuteEvent =>
         s_nextTenMinuteAt < 0 ? -1 : s_nextTenMinuteAt - Time.realtimeSinceStartup;
 
-    public static void UpdateNetworkTime() => _ = UpdateNetworkTimeAsync();
+    public static void UpdateNetworkTime() => QNTasks.Forget(UpdateNetworkTimeAsync());
 
     /// One query; a good answer becomes the new reference, a failed one leaves the old in place.
     public static async Task<bool> UpdateNetworkTimeAsync()

@@ -362,7 +362,7 @@ public partial class QNFirebase : Component
         }
         if (auth != _auth || auth.CurrentUser == null || !_isAuthorized || _currentUser == null) return;
         if (auth.CurrentUser.UserId == _currentUser.UserId) return;
-        _ = SetCurrentUserAsync();
+        QNTasks.Forget(SetCurrentUserAsync());
     }
 
 
