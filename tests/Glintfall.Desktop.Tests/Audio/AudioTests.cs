@@ -20,7 +20,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Wav_length_comes_from_its_header_past_other_chunks()
+    public void WavLengthComesFromItsHeaderPastOtherChunks()
     {
         var clip = new AudioClipData("beep", Wav(0.5f), ".wav");
         Assert.Equal(0.5f, clip.length, 3);
@@ -28,7 +28,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_clip_still_to_be_synthesised_plays_silently_for_its_length_without_being_made()
+    public void AClipStillToBeSynthesisedPlaysSilentlyForItsLengthWithoutBeingMade()
     {
         var clip = Glintfall.Engine.AudioClip.Deferred("track", 22050, 1, 22050, () => throw new InvalidOperationException("made"));
         using var backend = new RaylibAudioBackend(new SilentAudioOutput());
@@ -52,7 +52,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_sound_card_gets_the_synthesised_samples_of_a_clip_made_on_its_first_play()
+    public void ASoundCardGetsTheSynthesisedSamplesOfAClipMadeOnItsFirstPlay()
     {
         int made = 0;
         var clip = Glintfall.Engine.AudioClip.Deferred("beep", 2205, 1, 22050, () => { made++; return Enumerable.Repeat(0.5f, 2205).ToArray(); });
@@ -70,7 +70,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Damaged_files_have_no_length_and_still_play_silently()
+    public void DamagedFilesHaveNoLengthAndStillPlaySilently()
     {
         var clip = new AudioClipData("bad", new byte[] { 1, 2, 3 }, ".ogg");
         Assert.Equal(0, clip.length);
@@ -81,7 +81,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Silent_voices_advance_with_the_frame_clock_loop_pause_and_end()
+    public void SilentVoicesAdvanceWithTheFrameClockLoopPauseAndEnd()
     {
         var a = new SilentAudioOutput();
         var clip = new AudioClipData("music", Wav(1f), ".wav");

@@ -5,7 +5,7 @@ namespace Glintfall.Desktop.Tests.Platform;
 public class AppOptionsTests
 {
     [Fact]
-    public void Defaults_are_the_portrait_window_and_the_default_device()
+    public void DefaultsAreThePortraitWindowAndTheDefaultDevice()
     {
         var o = AppOptions.Parse(Array.Empty<string>());
         Assert.Equal((540, 960, "default", null), (o.windowWidth, o.windowHeight, o.device, o.seed));
@@ -13,7 +13,7 @@ public class AppOptionsTests
     }
 
     [Fact]
-    public void All_options_are_read()
+    public void AllOptionsAreRead()
     {
         var o = AppOptions.Parse(new[] { "--data-dir", "/tmp/g", "--device", "B", "--seed", "42", "--window", "720x1280" });
         Assert.Equal(("/tmp/g", "B", 42, 720, 1280), (o.dataDir, o.device, o.seed, o.windowWidth, o.windowHeight));
@@ -29,7 +29,7 @@ public class AppOptionsTests
     [InlineData("--device", "a/b")]
     [InlineData("--bogus", "1")]
     [InlineData("--lang", "xx")]
-    public void Bad_values_are_reported_and_leave_the_default(string flag, string value)
+    public void BadValuesAreReportedAndLeaveTheDefault(string flag, string value)
     {
         var o = AppOptions.Parse(new[] { flag, value });
         Assert.NotEmpty(o.errors);

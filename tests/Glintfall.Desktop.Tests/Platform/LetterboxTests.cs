@@ -17,7 +17,7 @@ public class LetterboxTests
     }
 
     [Fact]
-    public void Window_pixels_map_to_bottom_left_screen_pixels_of_the_game_area()
+    public void WindowPixelsMapToBottomLeftScreenPixelsOfTheGameArea()
     {
         var b = Letterbox.Fit(1280, 960);
         Assert.Equal((0f, 960f), b.WindowToScreen(370, 0));

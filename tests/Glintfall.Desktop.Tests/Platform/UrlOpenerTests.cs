@@ -16,7 +16,7 @@ public class UrlOpenerTests
     [InlineData("--help", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void Only_web_links_are_opened_and_as_a_single_argument(string url, bool opens)
+    public void OnlyWebLinksAreOpenedAndAsASingleArgument(string url, bool opens)
     {
         var seen = new List<ProcessStartInfo>();
         var old = UrlOpener.launch;

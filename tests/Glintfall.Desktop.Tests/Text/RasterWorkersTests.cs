@@ -10,7 +10,7 @@ public class RasterWorkersTests
     [InlineData(3, 2)]
     [InlineData(3, 100)]
     [InlineData(0, 7)]
-    public void Every_item_of_a_batch_runs_once(int threads, int count)
+    public void EveryItemOfABatchRunsOnce(int threads, int count)
     {
         using var workers = new RasterWorkers(threads);
         for (int batch = 0; batch < 3; batch++)
@@ -22,7 +22,7 @@ public class RasterWorkersTests
     }
 
     [Fact]
-    public void A_failing_item_is_reported_and_the_workers_go_on_with_the_next_batch()
+    public void AFailingItemIsReportedAndTheWorkersGoOnWithTheNextBatch()
     {
         using var workers = new RasterWorkers(2);
         var e = Assert.Throws<AggregateException>(() => workers.Run(10, i => { if (i == 4) throw new InvalidOperationException("bad glyph"); }));

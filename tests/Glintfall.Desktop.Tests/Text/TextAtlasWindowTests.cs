@@ -10,7 +10,7 @@ public class TextAtlasWindowTests
     public TextAtlasWindowTests(WindowFixture window) => _ = window;
 
     [Fact]
-    public void Small_texts_share_small_pages_and_a_big_text_gets_a_large_page()
+    public void SmallTextsShareSmallPagesAndABigTextGetsALargePage()
     {
         using var atlas = new TextAtlas();
         var a = atlas.Allocate(300, 40, 1, out _);
@@ -28,7 +28,7 @@ public class TextAtlasWindowTests
     }
 
     [Fact]
-    public void When_the_pages_are_full_the_oldest_is_emptied_and_made_large_when_the_text_needs_it()
+    public void WhenThePagesAreFullTheOldestIsEmptiedAndMadeLargeWhenTheTextNeedsIt()
     {
         using var atlas = new TextAtlas();
         int frame = 0;

@@ -15,7 +15,7 @@ public class TextLayoutTests
 
     [Theory]
     [MemberData(nameof(Sentences.Rows), MemberType = typeof(Sentences))]
-    public void Every_language_shapes_without_missing_glyphs(string lang, string font, string text)
+    public void EveryLanguageShapesWithoutMissingGlyphs(string lang, string font, string text)
     {
         var l = Lay(text, font);
         Assert.True(l.glyphCount > 0, lang);
@@ -24,7 +24,7 @@ public class TextLayoutTests
 
     [Theory]
     [MemberData(nameof(Sentences.Rows), MemberType = typeof(Sentences))]
-    public void Wrapped_lines_fit_the_width_and_start_on_a_cluster(string lang, string font, string text)
+    public void WrappedLinesFitTheWidthAndStartOnACluster(string lang, string font, string text)
     {
         foreach (var width in new[] { 140f, 230f, 330f })
         {
@@ -59,7 +59,7 @@ public class TextLayoutTests
     [InlineData("No video is available right now.")]
     [InlineData("Tap two or more touching blocks of the same colour to clear them!")]
     [InlineData("Collect every goal shown here before you run out of moves!")]
-    public void A_last_word_is_not_left_alone_on_its_line(string text)
+    public void ALastWordIsNotLeftAloneOnItsLine(string text)
     {
         const string font = "AVENGEANCE MIGHTIEST AVENGER";
         var width = Lay(text[..text.LastIndexOf(' ')], font, 28).width + 1;
@@ -75,7 +75,7 @@ public class TextLayoutTests
     [InlineData("th", "แตะบล็อกสีเดียวกันเพื่อเคลียร์กระดาน")]
     [InlineData("ja", "同じ色のブロックをタップして盤面をきれいにしよう")]
     [InlineData("zh", "点击相同颜色的方块把棋盘清理干净吧")]
-    public void Scripts_without_spaces_still_wrap(string lang, string text)
+    public void ScriptsWithoutSpacesStillWrap(string lang, string text)
     {
         var l = Lay(text, "Pattaya-Regular", 28, 160);
         Assert.True(l.lineCount >= 3, lang);
@@ -83,7 +83,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Thai_marks_never_start_a_line()
+    public void ThaiMarksNeverStartALine()
     {
         var text = "ที่นี่น้ำใจกี่ปี่ไม่รู้ ที่นี่น้ำใจกี่ปี่";
         var shaped = Fonts.shaper.Shape(text, "Pattaya-Regular", false, true);
@@ -100,7 +100,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Devanagari_conjuncts_form_and_stay_whole()
+    public void DevanagariConjunctsFormAndStayWhole()
     {
         // क्ष is one conjunct glyph cluster: fewer glyphs than characters, and no line starts after the virama
         var shaped = Fonts.shaper.Shape("क्षत्रिय", "Akshar-Bold", false, false);
@@ -113,7 +113,7 @@ public class TextLayoutTests
     [InlineData("Hello नमस्ते", 1, "NotoSansDevanagari-Bold.ttf")]
     [InlineData("Hello สวัสดี", 1, "NotoSansThai-Bold.ttf")]
     [InlineData("Hello 안녕", 1, "NotoSansCJK-Bold.ttc")]
-    public void Each_script_falls_back_to_its_face_and_Latin_stays_Latin(string text, int _, string face)
+    public void EachScriptFallsBackToItsFaceAndLatinStaysLatin(string text, int _, string face)
     {
         var shaped = Fonts.shaper.Shape(text, "AVENGEANCE MIGHTIEST AVENGER", false, false);
         var g = shaped.paragraphs[0].glyphs;
@@ -122,7 +122,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Ellipsis_ends_the_last_line_that_fits()
+    public void EllipsisEndsTheLastLineThatFits()
     {
         var l = Lay("One two three four five six seven eight nine ten", size: 30, maxWidth: 200, maxHeight: 90, overflow: TextOverflowMode.Ellipsis);
         Assert.True(l.truncated);
@@ -135,7 +135,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Single_line_ellipsis_cuts_a_long_name()
+    public void SingleLineEllipsisCutsALongName()
     {
         var l = Lay("AVeryLongPlayerNameThatDoesNotFit", size: 30, maxWidth: 150, wrap: false, overflow: TextOverflowMode.Ellipsis);
         Assert.Equal(1, l.lineCount);
@@ -144,7 +144,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Auto_size_picks_the_largest_size_that_fits()
+    public void AutoSizePicksTheLargestSizeThatFits()
     {
         var s = new TextSettings
         {
@@ -162,7 +162,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Rich_text_colours_sizes_and_bold_apply_to_their_spans_and_can_be_switched_off()
+    public void RichTextColoursSizesAndBoldApplyToTheirSpansAndCanBeSwitchedOff()
     {
         var rich = Lay("a<color=#FF0000>b</color><size=60>c</size><b>d</b>", rich: true);
         Assert.Equal(4, rich.glyphCount);
@@ -175,7 +175,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Measuring_is_exact_across_shapers_and_linear_in_size()
+    public void MeasuringIsExactAcrossShapersAndLinearInSize()
     {
         var other = new TextShaper(new FontCatalog(FontCatalog.FindFontsDirectory()));
         foreach (var (_, font, text) in Sentences.All)
@@ -190,7 +190,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void Line_feeds_make_lines_and_empty_text_has_one_empty_line()
+    public void LineFeedsMakeLinesAndEmptyTextHasOneEmptyLine()
     {
         Assert.Equal(3, Lay("a\nb\n\nc".Replace("\n\n", "\n")).lineCount);
         var empty = Lay("");

@@ -6,7 +6,7 @@ namespace Glintfall.Desktop.Tests.Window;
 public class AppWindowTests
 {
     [Fact]
-    public async Task The_app_starts_draws_and_its_screenshot_is_not_blank()
+    public async Task TheAppStartsDrawsAndItsScreenshotIsNotBlank()
     {
         var dir = Path.Combine(Path.GetTempPath(), "glintfall-app-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(dir);

@@ -33,7 +33,7 @@ public class FirstAndSecondRunWindowTests
     }
 
     [Fact]
-    public void A_new_player_lands_in_level_one_and_a_returning_player_on_the_home_screen()
+    public void ANewPlayerLandsInLevelOneAndAReturningPlayerOnTheHomeScreen()
     {
         var dir = Path.Combine(Path.GetTempPath(), "glintfall-runs-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(dir);

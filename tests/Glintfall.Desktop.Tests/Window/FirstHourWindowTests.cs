@@ -301,7 +301,7 @@ public class FirstHourWindowTests
     }
 
     [Fact]
-    public void A_new_player_plays_quits_comes_back_and_every_door_opens_a_filled_screen()
+    public void ANewPlayerPlaysQuitsComesBackAndEveryDoorOpensAFilledScreen()
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null) return;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);

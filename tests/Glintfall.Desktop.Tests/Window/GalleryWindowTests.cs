@@ -18,7 +18,7 @@ public class GalleryWindowTests
     }
 
     [Fact]
-    public void The_gallery_draws_every_language_and_the_widgets()
+    public void TheGalleryDrawsEveryLanguageAndTheWidgets()
     {
         using var shot = w.Shot("gallery");
         Assert.Equal((540, 960), (shot.Width, shot.Height));
@@ -33,7 +33,7 @@ public class GalleryWindowTests
     }
 
     [Fact]
-    public void Window_measurement_is_the_headless_measurement()
+    public void WindowMeasurementIsTheHeadlessMeasurement()
     {
         // the texture cache laid each label out with the shaper; the engine's measurer must agree exactly
         foreach (var label in GalleryScene.languageLabels)
@@ -50,8 +50,10 @@ public class GalleryWindowTests
     }
 
     [Fact]
-    public void A_tap_and_typing_reach_the_widgets_through_the_window_input()
+    public void ATapAndTypingReachTheWidgetsThroughTheWindowInput()
     {
+        // Texts an earlier test changed (a scrolled list) finish rasterising before this one counts.
+        w.Frames(30);
         var before = GalleryScene.taps;
         GalleryScene.playButton.onClick.Invoke();
         w.Frames(2);
@@ -64,7 +66,7 @@ public class GalleryWindowTests
     }
 
     [Fact]
-    public void Scrolling_the_recycling_list_keeps_its_few_cells()
+    public void ScrollingTheRecyclingListKeepsItsFewCells()
     {
         var made = GalleryScene.list.createdCount;
         for (var i = 1; i <= 20; i++)

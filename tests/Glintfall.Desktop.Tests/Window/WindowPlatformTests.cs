@@ -18,7 +18,7 @@ public class WindowPlatformTests
     }
 
     [Fact]
-    public void Closing_the_window_raises_pause_then_quit_once_and_ends_the_loop()
+    public void ClosingTheWindowRaisesPauseThenQuitOnceAndEndsTheLoop()
     {
         var order = new List<string>();
         Application.pauseChanged += p => order.Add("pause " + p);
@@ -35,7 +35,7 @@ public class WindowPlatformTests
     }
 
     [Fact]
-    public void The_clipboard_and_the_screen_come_from_the_desktop()
+    public void TheClipboardAndTheScreenComeFromTheDesktop()
     {
         Clipboard.text = "Glintfall 글린트 ✓";
         w.Frames(1);

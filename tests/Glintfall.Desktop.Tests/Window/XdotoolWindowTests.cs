@@ -66,7 +66,7 @@ public class XdotoolWindowTests
     }
 
     [Fact]
-    public void A_tap_whose_press_and_release_fall_in_one_frame_presses_the_button_once()
+    public void ATapWhosePressAndReleaseFallInOneFramePressesTheButtonOnce()
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null) return;
         var before = GalleryScene.taps;
@@ -78,7 +78,7 @@ public class XdotoolWindowTests
     }
 
     [Fact]
-    public void A_click_presses_the_button_and_typed_keys_reach_the_focused_field()
+    public void AClickPressesTheButtonAndTypedKeysReachTheFocusedField()
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null) return;
         var before = GalleryScene.taps;
