@@ -49,7 +49,7 @@ public static class DealPlayer
     static bool Choose(GameScene scene, PlayerModel model, Random rng, out (int x, int y) tap)
     {
         bool random = model == PlayerModel.Random || model == PlayerModel.Casual && rng.Next(2) == 0;
-        if (!random) return PlayBot.ChooseTap(scene, PlayStrategy.GoalDirected, out tap);
+        if (!random) return AimedPlayer.ChooseTap(scene, out tap);
         var playable = new List<Block>();
         foreach (var g in scene.matchedBlocks)
             if (g.blocks.Count >= 2 && !g.IsDestorying && g.blocks[0].CanMatch) playable.AddRange(g.blocks);

@@ -3,7 +3,7 @@ namespace Glintfall.Ladder;
 /// The three players the ladder is measured with. The casual player stands in for a person.
 public enum PlayerModel
 {
-    /// Aims every tap at the goals, as the test host's play bot does.
+    /// Aims every tap at the goals, and at big groups and specials (AimedPlayer).
     Goal,
     /// Half of its taps at random, the other half like the goal player.
     Casual,
