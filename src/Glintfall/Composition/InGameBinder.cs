@@ -16,7 +16,7 @@ public static class InGameBinder
         InGameLinks.openGoldRewardPopup = () => Open<GoldRewardPopup>(GoldRewardPopup.k_Path, p => p.LoadData());
         InGameLinks.openLeaderBoardPopup = () => Open<LeaderBoardPopup>(LeaderBoardPopup.k_Path, p => p.LoadData());
         // The endless result is all in its template: nothing to fill.
-        InGameLinks.openEndlessModeResultPopup = () => InGameLinks.OpenBare(EndlessModeResultPopup.k_Path);
+        InGameLinks.openEndlessModeResultPopup = () => BaseScene.OpenBare(EndlessModeResultPopup.k_Path);
         InGameLinks.openBackgroundShop = () => OpenShop(ShopPopup.ShopTab.Background, false, null);
         InGameLinks.openGoldShop = onClosed => OpenShop(ShopPopup.ShopTab.Inapp, true, onClosed);
     }

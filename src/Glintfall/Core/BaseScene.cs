@@ -162,6 +162,20 @@ public class BaseScene : Component
     /// Names of the open popups, bottom first (for tests and diagnostics).
     public IReadOnlyList<string> GetPopupNames() => currentPopups.Where(p => p != null).Select(p => p.gameObject.name).ToList();
 
+    /// Opens a template with no data on the live scene (the fallback of every popup link). Without a
+    /// scene or a template it runs the close action at once, so a flow waiting on it goes on, and says false.
+    public static bool OpenBare(string path, Action onClosed = null)
+    {
+        var scene = Instance;
+        if (scene == null || !Resources.HasTemplate(path))
+        {
+            onClosed?.Invoke();
+            return false;
+        }
+        scene.OpenPopup<Popup>(path, p => { if (onClosed != null) p.onClose.AddListener(onClosed); });
+        return true;
+    }
+
     public void OpenPopup<T>(string popupName, Action<T> onOpened = null, bool darkenBackground = true,
         bool fadeIn = true, bool playAnimation = true) where T : Popup
     {

@@ -29,24 +29,16 @@ public class GameSceneLinks : IGameSceneLinks
 
     public static void ResetStatics()
     {
-        openClearPopup = () => OpenBare("Popups/ClearPopup");
-        openReviewThenClearPopup = () => OpenBare("Popups/ReviewPopup");
-        openDailyQuestClearPopup = _ => OpenBare("Popups/DailyQuestClearPopup");
-        openContinuePopup = () => OpenBare("Popups/ContinuePopup");
-        openFailPopup = () => OpenBare("Popups/FailPopup");
-        openEndlessModeResultPopup = () => OpenBare("Popups/EndlessModeResultPopup");
+        openClearPopup = () => BaseScene.OpenBare("Popups/ClearPopup");
+        openReviewThenClearPopup = () => BaseScene.OpenBare("Popups/ReviewPopup");
+        openDailyQuestClearPopup = _ => BaseScene.OpenBare("Popups/DailyQuestClearPopup");
+        openContinuePopup = () => BaseScene.OpenBare("Popups/ContinuePopup");
+        openFailPopup = () => BaseScene.OpenBare("Popups/FailPopup");
+        openEndlessModeResultPopup = () => BaseScene.OpenBare("Popups/EndlessModeResultPopup");
         funnelOnce = _ => { };
         launchSkullIntro = null;
     }
 
-    /// Opens a popup template with no data; false without a scene to open it on.
-    public static bool OpenBare(string path)
-    {
-        var scene = BaseScene.Instance;
-        if (scene == null) return false;
-        scene.OpenPopup<Popup>(path);
-        return true;
-    }
 
     public Level GetLevel(GameMode mode) => mode switch
     {

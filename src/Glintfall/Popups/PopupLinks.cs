@@ -18,11 +18,9 @@ public static class PopupLinks
 
     public static void ResetStatics()
     {
-        openLevelSelect = () => OpenBare(BaseScene.Instance, LevelSelectPopup.k_Path);
-        openShop = () => OpenBare(BaseScene.Instance, ShopPopup.k_Path);
-        openAccountInfo = () => OpenBare(BaseScene.Instance, "Popups/AccountInfoPopup");
-        openSettings = scene => OpenBare(scene, LevelSelectPopup.k_SettingsPath);
+        openLevelSelect = () => BaseScene.OpenBare(LevelSelectPopup.k_Path);
+        openShop = () => BaseScene.OpenBare(ShopPopup.k_Path);
+        openAccountInfo = () => BaseScene.OpenBare("Popups/AccountInfoPopup");
+        openSettings = scene => scene?.OpenPopup<Popup>(LevelSelectPopup.k_SettingsPath);
     }
-
-    static void OpenBare(BaseScene scene, string path) => scene?.OpenPopup<Popup>(path);
 }

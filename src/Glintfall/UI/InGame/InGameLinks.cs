@@ -26,29 +26,16 @@ public static class InGameLinks
 
     public static void ResetStatics()
     {
-        openBuyItemPopup = _ => OpenBare("Popups/BuyItemPopup");
-        openSettingsPopup = () => OpenBare("Popups/SettingsPopup");
-        openChallengeModePopup = () => OpenBare("Popups/ChallengeModePopup");
-        openGoldRewardPopup = () => OpenBare("Popups/GoldRewardPopup");
-        openLeaderBoardPopup = () => OpenBare("Popups/LeaderBoardPopup");
-        openEndlessModeResultPopup = () => OpenBare("Popups/EndlessModeResultPopup");
-        openBackgroundShop = () => OpenBare("Popups/ShopPopup");
-        openGoldShop = onClosed => OpenBare("Popups/ShopPopup", onClosed);
+        openBuyItemPopup = _ => BaseScene.OpenBare("Popups/BuyItemPopup");
+        openSettingsPopup = () => BaseScene.OpenBare("Popups/SettingsPopup");
+        openChallengeModePopup = () => BaseScene.OpenBare("Popups/ChallengeModePopup");
+        openGoldRewardPopup = () => BaseScene.OpenBare("Popups/GoldRewardPopup");
+        openLeaderBoardPopup = () => BaseScene.OpenBare("Popups/LeaderBoardPopup");
+        openEndlessModeResultPopup = () => BaseScene.OpenBare("Popups/EndlessModeResultPopup");
+        openBackgroundShop = () => BaseScene.OpenBare("Popups/ShopPopup");
+        openGoldShop = onClosed => BaseScene.OpenBare("Popups/ShopPopup", onClosed);
     }
 
-    /// Opens a template with no data; a missing template runs the close action at once so a flow
-    /// waiting on it goes on.
-    public static bool OpenBare(string path, Action onClosed = null)
-    {
-        var scene = BaseScene.Instance;
-        if (scene == null || Resources.Load<GameObject>(path) == null)
-        {
-            onClosed?.Invoke();
-            return false;
-        }
-        scene.OpenPopup<Popup>(path, p => { if (onClosed != null) p.onClose.AddListener(onClosed); });
-        return true;
-    }
 
     public static bool Online => Application.internetReachability != NetworkReachability.NotReachable;
 
