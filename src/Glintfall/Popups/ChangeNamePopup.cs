@@ -63,7 +63,13 @@ public class ChangeNamePopup : Popup
     protected override void OnEnable() => Server.Server.onChangeNameCallback += OnChangeNameCallback;
     protected override void OnDisable() => Server.Server.onChangeNameCallback -= OnChangeNameCallback;
 
-    public override void LoadText() => txtNickName.text = LocalData.User.UserName;
+    public override void LoadText()
+    {
+        var name = LocalData.User.UserName;
+        txtNickName.text = PlayerName.Shown(name);
+        // The stand-in reads softer, so it is not taken for a name already chosen.
+        txtNickName.color = PlayerName.IsUnset(name) ? UIKit.Colors.InkSoft : UIKit.Colors.Ink;
+    }
 
     public static bool IsValidateName(string name) =>
         NameRule.IsValid(name, TableManager.GetTable<ForbiddenTextTable>(TableName.ForbiddenText));

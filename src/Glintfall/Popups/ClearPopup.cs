@@ -138,8 +138,13 @@ public class ClearPopup : Popup
         _first_success_rate = GamePlayData.first_success_rate;
         _successRewardAd = false;
         _successRewardClose = false;
+        // Decided before the first frame: the box comes in later and must not take back a button already seen.
+        btnWatchAd.SetActive(OffersDoubleGold);
         LocalData.NextLevel();
     }
+
+    /// A full box pays its gold, and so does a win that earned some; doubling an empty box pays nothing.
+    bool OffersDoubleGold => LocalData.IsCompleteGiftBox() || _earnGold > 0;
 
     protected override void OnFirstFrame()
     {
@@ -197,8 +202,6 @@ public class ClearPopup : Popup
         {
             Complete.SetActive(false);
             Progress.SetActive(true);
-            // Doubling an empty box pays nothing: no ad is offered for it.
-            if (_earnGold <= 0) btnWatchAd.SetActive(false);
             int g1 = LocalData.PlayData.WinProgressValue;
             int g0 = g1 - GamePlayData.earnProgress;
             SetGauge(g0);

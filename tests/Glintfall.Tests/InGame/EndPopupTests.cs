@@ -62,6 +62,26 @@ public class EndPopupTests
         Assert.False(clear.btnOk.activeSelf);
     }
 
+    /// The doubling ad is decided once, before the popup is first drawn: it never shows and then hides
+    /// when the box comes in.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(99, true)]
+    public void TheDoubleGoldButtonIsOfferedFromTheFirstFrameOrNever(int boxBefore, bool offered)
+    {
+        using var host = InGameHost.Boot();
+        LocalData.PlayData.WinProgressValue = boxBefore;
+        host.Scene.StartCoroutine(host.Scene.GameWinAsync());
+        Assert.True(host.StepUntil(() => host.Top is ClearPopup));
+        var clear = (ClearPopup)host.Top;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            Assert.True(offered == clear.btnWatchAd.activeInHierarchy, "frame " + frame + ": double gold " + (offered ? "hidden" : "shown"));
+            host.Step();
+        }
+        Assert.True(clear.Progress.activeSelf || clear.Complete.activeSelf);
+    }
+
     [Fact]
     public void TheFullBoxShowsTheGoldItPaidNotTheZeroedAmount()
     {

@@ -1,10 +1,12 @@
 using System.Net;
 using System.Net.Sockets;
 using Glintfall.Core;
+using Glintfall.Data;
 using Glintfall.Engine;
 using Glintfall.Managers;
 using Glintfall.Popups;
 using Glintfall.Tests.InGame;
+using Glintfall.Tests.Server;
 using Glintfall.UI.Lobby;
 using Glintfall.UI.Ranking;
 using GameServer = Glintfall.Server.Server;
@@ -78,6 +80,35 @@ public sealed class LobbyDoorTests
         Assert.True(host.StepUntilAnswered(() => host.Top is CommonPopup && !host.Scene.OpeningPopup()), "no message after the request failed");
         Assert.Equal(TextData.GetText(LobbyTextIds.RequestFailed), ((CommonPopup)host.Top).txtDescription.text);
         Assert.True(popup.inputField.interactable);
+    }
+
+    /// A player the server ranks but has given no name, and who has chosen none: the own row and the name
+    /// popup say "Guest", and the stored name stays empty.
+    [Theory]
+    [InlineData("", "Guest")]
+    [InlineData("Newcomer", "Newcomer")]
+    public void TheOwnRankingRowAndChangeNameShowTheNameOrGuestWhileTheStoredNameStaysAsItWas(string name, string shown)
+    {
+        using var server = new LoopbackServer();
+        // Late enough that the player below is on level 5 when the rankings come in.
+        server.On("/rankings", new LoopbackServer.Reply(DelayMs: 3000, Body: $$$"""
+            {"weekly_top":[{"ranking":1,"username":"Ann","value":9,"country":"KR"},{"ranking":2,"username":"{{{name}}}","value":3,"country":"KR"}],
+             "weekly_my":{"ranking":2,"username":"{{{name}}}","value":3,"country":"KR"}}
+            """));
+        using var host = InGameHost.Boot(serverUrl: server.BaseUrl);
+        LocalData.User.CurrentLevelNum = 5;
+        if (name != "") LocalData.User.UserName = name;
+        Assert.True(host.StepUntilAnswered(() => RankingManager.GetRankingCount(RankingType.Weekly) == 2));
+        Assert.Equal("Guest", TextData.GetText(LobbyTextIds.GuestName));
+
+        var board = Open<LeaderBoardPopup>(host, "BtnLeaderboard");
+        Assert.True(board.MyRanking.activeInHierarchy);
+        Assert.Equal(shown, board.me.txtUserNameMe.text);
+        var popup = Open<ChangeNamePopup>(host, "BtnChangeName");
+        Assert.Equal(shown, popup.txtNickName.text);
+
+        Assert.Equal(name, LocalData.User.UserName);
+        Assert.Equal(name, RankingManager.GetMyRankingItem().userName);
     }
 
     [Fact]

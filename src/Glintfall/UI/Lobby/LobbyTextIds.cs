@@ -82,4 +82,6 @@ public static class LobbyTextIds
     public const string HomeDailyQuest = "39502";
     public const string HomeEndlessMode = "39503";
     public const string HomeCredit = "39504";
+    /// Shown in place of a name the player has not been given yet; never stored or sent.
+    public const string GuestName = "39505";
 }

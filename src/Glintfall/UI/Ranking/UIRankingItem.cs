@@ -2,6 +2,7 @@ using System.Globalization;
 using Glintfall.Data;
 using Glintfall.Engine;
 using Glintfall.Managers;
+using Glintfall.UI.Lobby;
 
 namespace Glintfall.UI.Ranking;
 
@@ -84,7 +85,7 @@ public class UIRankingItem : Component
         _rankingItem = rankingItem;
         _rankingType = rankingType;
         if (rankingItem == null) return;
-        SetName(rankingItem.userName);
+        SetName(rankingItem.isMe ? PlayerName.Shown(rankingItem.userName) : rankingItem.userName);
         var rank = rankingItem.GetRankingNum(rankingType);
         var value = rankingItem.GetRankingValue(rankingType);
         txtRanking.text = rank == 0 ? "-" : rank.ToString(CultureInfo.InvariantCulture);
@@ -111,7 +112,7 @@ public class UIRankingItem : Component
     public void OnChangeMyRanking()
     {
         if (_rankingItem == null || !_rankingItem.isMe) return;
-        SetName(LocalData.User.UserName);
+        SetName(PlayerName.Shown(LocalData.User.UserName));
     }
 
     public RankingType rankingType => _rankingType;
