@@ -77,9 +77,23 @@ public static class UiArt
             using (var p = Fill(SKColors.White)) c.DrawCircle(24, 24, 23, p);
             using (var p = Vertical(new SKRect(4, 4, 44, 44), Hex(0xFF7A6E), Hex(0xE8403A))) c.DrawCircle(24, 24, 19, p);
         });
+        yield return AdMark();
         yield return Coin("UI/Icon_Gold", 96);
         yield return ArtImage.Draw("UI/Icon_Star", 96, 96, c => DrawStar(c, 48, 50, 44));
     }
+
+    /// The tag on every button that plays a rewarded ad: a small golden screen with a play sign.
+    static ArtImage AdMark() =>
+        ArtImage.Draw("UI/Icon_Ad", 72, 52, c =>
+        {
+            using (var sh = Blurred(new SKColor(0, 0, 0, 80), 2f)) c.DrawRoundRect(new SKRect(3, 5, 69, 51), 12, 12, sh);
+            using (var p = Fill(SKColors.White)) c.DrawRoundRect(new SKRect(2, 2, 70, 48), 13, 13, p);
+            var face = new SKRect(6, 6, 66, 44);
+            using (var p = Vertical(face, Hex(0xFFE066), Hex(0xFFA41C))) c.DrawRoundRect(face, 10, 10, p);
+            using var play = new SKPath();
+            play.MoveTo(28, 14); play.LineTo(47, 25); play.LineTo(28, 36); play.Close();
+            using (var p = Fill(Hex(0x3A2784))) c.DrawPath(play, p);
+        });
 
     static ArtImage Panel(string name, uint faceTop, uint faceBottom, uint rim, uint inner) =>
         ArtImage.Draw(name, 160, 160, c =>

@@ -79,7 +79,7 @@ public class BuyItemPopup : Popup
         var amount = UIKit.Number(card.transform, new Vector2(170, 50), new Vector2(0, -22), 40, UIKit.TextStyle.Body, "TxtAmount");
         amount.color = UIKit.Colors.Ink;
         amount.text = "x1";
-        UIKit.Button(card.transform, ShopTextIds.WatchAd, UIKit.ButtonColor.Purple, new Vector2(176, 80), new Vector2(0, -98), onWatch, "BtnWatchAd");
+        UIKit.AdMark(UIKit.Button(card.transform, ShopTextIds.WatchAd, UIKit.ButtonColor.Purple, new Vector2(176, 80), new Vector2(0, -98), onWatch, "BtnWatchAd"));
         return icon;
     }
 

@@ -100,7 +100,9 @@ public class ClearPopup : Popup
         popup.txtClearDescription = UIKit.Text(frame, null, new Vector2(560, 70), new Vector2(0, -228), 26, UIKit.TextStyle.Body, "TxtClearDescription");
         popup.txtClearDescription.gameObject.SetActive(false);
 
-        popup.btnWatchAd = UIKit.Button(frame, InGameTextIds.DoubleGold, UIKit.ButtonColor.Blue, new Vector2(270, 104), new Vector2(-142, -320), popup.OnClickWathAd, "BtnWatchAd").gameObject;
+        var watchAd = UIKit.Button(frame, InGameTextIds.DoubleGold, UIKit.ButtonColor.Blue, new Vector2(270, 104), new Vector2(-142, -320), popup.OnClickWathAd, "BtnWatchAd");
+        UIKit.AdMark(watchAd);
+        popup.btnWatchAd = watchAd.gameObject;
         popup.btnOk = UIKit.Button(frame, InGameTextIds.Next, UIKit.ButtonColor.Green, new Vector2(270, 104), new Vector2(142, -320), popup.OnClickNext, "BtnOk").gameObject;
         popup.btnCostumeShop = UIKit.Button(frame, InGameTextIds.Backgrounds, UIKit.ButtonColor.Purple, new Vector2(300, 80), new Vector2(0, -420), popup.OnClickCostumeShop, "BtnCostumeShop").gameObject;
         return root;

@@ -55,7 +55,7 @@ public class ContinuePopup : Popup
         var pay = UIKit.Button(frame, null, UIKit.ButtonColor.Green, new Vector2(270, 110), new Vector2(-142, -150), popup.OnClickContinue, "BtnContinue");
         UIKit.Icon(pay.transform, UIKit.k_IconGold, new Vector2(56, 56), new Vector2(-80, 4), "Coin");
         popup.txtContinueCost = UIKit.Number(pay.transform, new Vector2(140, 60), new Vector2(24, 4), 44, UIKit.TextStyle.OnButton, "TxtContinueCost");
-        UIKit.Button(frame, InGameTextIds.FreeWithAd, UIKit.ButtonColor.Blue, new Vector2(270, 110), new Vector2(142, -150), popup.OnClickContinueAd, "BtnContinueAd");
+        UIKit.AdMark(UIKit.Button(frame, InGameTextIds.FreeWithAd, UIKit.ButtonColor.Blue, new Vector2(270, 110), new Vector2(142, -150), popup.OnClickContinueAd, "BtnContinueAd"));
         return root;
     }
 

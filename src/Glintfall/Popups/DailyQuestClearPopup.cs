@@ -37,6 +37,7 @@ public class DailyQuestClearPopup : Popup
         popup.txtDescription = UIKit.Text(card.transform, null, new Vector2(520, 140), new Vector2(0, -66), 34, UIKit.TextStyle.Body, "TxtDescription");
         popup.btnConfirm = UIKit.Button(frame, LobbyTextIds.Claim, UIKit.ButtonColor.Green, new Vector2(250, 104), new Vector2(-140, -200), popup.OnClickClaim, "BtnConfirm");
         popup.btnWatchAd = UIKit.Button(frame, LobbyTextIds.Double, UIKit.ButtonColor.Purple, new Vector2(250, 104), new Vector2(140, -200), popup.OnClickWatchAd, "BtnWatchAd");
+        UIKit.AdMark(popup.btnWatchAd);
         return root;
     }
 

@@ -60,6 +60,7 @@ public class GoldRewardPopup : BannerHidingPopup
 
         popup.btnClaim = UIKit.Button(frame, LobbyTextIds.Open, UIKit.ButtonColor.Green, new Vector2(250, 104), new Vector2(-140, -230), popup.OnClickClaim, "BtnClaim");
         popup.btnWatchAds = UIKit.Button(frame, LobbyTextIds.Double, UIKit.ButtonColor.Purple, new Vector2(250, 104), new Vector2(140, -230), popup.OnClickWatchAd, "BtnWatchAds");
+        UIKit.AdMark(popup.btnWatchAds);
         popup.btnConfirm = UIKit.Button(frame, FoundationTextIds.Ok, UIKit.ButtonColor.Green, new Vector2(280, 104), new Vector2(0, -230), popup.OnClickConfirm, "BtnConfirm");
         return root;
     }

@@ -27,7 +27,9 @@ public class ReStartPopup : Popup
         popup.openTarget = frame;
         UIKit.CloseButton(frame, popup.OnClickNo);
         UIKit.Text(frame, InGameTextIds.RestartQuestion, new Vector2(540, 150), new Vector2(0, 120), 34, UIKit.TextStyle.Body, "TxtDescription");
-        popup.watchAd = UIKit.Button(frame, InGameTextIds.PlusFiveMoves, UIKit.ButtonColor.Blue, new Vector2(420, 104), new Vector2(0, -20), popup.OnClickWatchAd, "BtnWatchAd").gameObject;
+        var watchAd = UIKit.Button(frame, InGameTextIds.PlusFiveMoves, UIKit.ButtonColor.Blue, new Vector2(420, 104), new Vector2(0, -20), popup.OnClickWatchAd, "BtnWatchAd");
+        UIKit.AdMark(watchAd);
+        popup.watchAd = watchAd.gameObject;
         UIKit.Button(frame, InGameTextIds.Cancel, UIKit.ButtonColor.Gray, new Vector2(250, 104), new Vector2(-140, -170), popup.OnClickNo, "BtnNo");
         UIKit.Button(frame, InGameTextIds.Restart, UIKit.ButtonColor.Red, new Vector2(250, 104), new Vector2(140, -170), popup.OnClickYes, "BtnYes");
         return root;

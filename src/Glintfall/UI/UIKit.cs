@@ -49,6 +49,7 @@ public static class UIKit
     public const string k_BarTrack = "UI/Bar_Track";
     public const string k_BarFill = "UI/Bar_Fill";
     public const string k_Badge = "UI/Badge";
+    public const string k_IconAd = "UI/Icon_Ad";
 
     public enum PanelStyle { Cream, Blue, Dark }
     public enum ButtonColor { Green, Blue, Orange, Red, Gray, Purple }
@@ -236,6 +237,13 @@ public static class UIKit
         Wire(button, onClick, clickSound);
         Text(rect, textId, new Vector2(size.x - 36, size.y - 24), new Vector2(0, 4), Mathf.Min(40, size.y * 0.42f), TextStyle.OnButton, "Text");
         return button;
+    }
+
+    /// Marks a button that plays a rewarded ad: the same tag on its upper left corner everywhere.
+    public static Image AdMark(Button button)
+    {
+        var size = ((RectTransform)button.transform).sizeDelta;
+        return Icon(button.transform, k_IconAd, new Vector2(58, 42), new Vector2(-size.x / 2 + 22, size.y / 2 - 6), "AdMark");
     }
 
     /// One face of a two-state tab: the selected face is orange and a little larger, the other grey.

@@ -68,6 +68,8 @@ public class DailyQuestView : Component
 
         var play = UIKit.Button(card.transform, LobbyTextIds.Play, UIKit.ButtonColor.Green, new Vector2(180, 92), new Vector2(190, 0), onClick, "Play");
         var replay = UIKit.Button(card.transform, LobbyTextIds.Replay, UIKit.ButtonColor.Purple, new Vector2(180, 92), new Vector2(190, 0), onClick, "Replay");
+        // A finished quest is played again for an ad.
+        UIKit.AdMark(replay);
         return (play.gameObject, replay.gameObject, done.gameObject, box.gameObject, gold);
     }
 
