@@ -243,7 +243,9 @@ public static class UIKit
     public static Image AdMark(Button button)
     {
         var size = ((RectTransform)button.transform).sizeDelta;
-        return Icon(button.transform, k_IconAd, new Vector2(58, 42), new Vector2(-size.x / 2 + 22, size.y / 2 - 6), "AdMark");
+        // Astride the top edge and smaller on low buttons, so it stays clear of the label's upper marks.
+        float h = Mathf.Min(42f, size.y * 0.45f), w = h * 1.38f;
+        return Icon(button.transform, k_IconAd, new Vector2(w, h), new Vector2(-size.x / 2 + w / 2 + 4, size.y / 2 - 2), "AdMark");
     }
 
     /// One face of a two-state tab: the selected face is orange and a little larger, the other grey.
