@@ -15,6 +15,9 @@ public static class DealPlayer
     public const int Lost = int.MaxValue;
     const int k_MaxStuckSteps = 600;
 
+    /// Where a traced deal writes its taps; null for the measuring runs.
+    public static TextWriter trace;
+
     public static Deal Play(Level level, int levelNumber, int seed, PlayerModel model, int limit)
     {
         level.limit = limit;
@@ -40,16 +43,21 @@ public static class DealPlayer
             int before = host.scene.finishedTurns;
             if (!host.Tap(tap.x, tap.y)) { host.Step(); continue; }
             taps++;
+            trace?.WriteLine($"tap {taps} at {tap} moves {host.Moves}");
             if (!host.StepUntil(() => host.scene.finishedTurns > before)) break;
+            if (trace != null && taps % 5 == 0) trace.WriteLine(host.Board);
         }
         bool won = host.Finished && host.Won;
+        if (trace != null) { trace.WriteLine($"end: finished {host.Finished} won {host.Won} taps {taps} stuck {stuck}"); trace.WriteLine(host.Board); }
         return new Deal(won, won ? needed : Lost, taps);
     }
+
+    static readonly LookAheadPlayer s_goal = new();
 
     static bool Choose(GameScene scene, PlayerModel model, Random rng, out (int x, int y) tap)
     {
         bool random = model == PlayerModel.Random || model == PlayerModel.Casual && rng.Next(2) == 0;
-        if (!random) return AimedPlayer.ChooseTap(scene, out tap);
+        if (!random) return s_goal.ChooseTap(scene, out tap);
         var playable = new List<Block>();
         foreach (var g in scene.matchedBlocks)
             if (g.blocks.Count >= 2 && !g.IsDestorying && g.blocks[0].CanMatch) playable.AddRange(g.blocks);

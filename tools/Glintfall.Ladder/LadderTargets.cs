@@ -8,7 +8,6 @@ public static class LadderTargets
     public const double SuperHard = 0.28;
     public const double GoalAtLeast = 0.9;
     public const double RandomAtMost = 0.4;
-    const double k_FreshDealsShortfall = 0.05;
     const double k_Start = 0.85, k_Floor = 0.65, k_FloorLevel = 1000, k_Breather = 0.08, k_ChapterSwing = 0.03;
 
     /// Normal levels fall slowly from 85 % at level 11 to 65 % at level 1000 and hold there; within a
@@ -39,14 +38,15 @@ public static class LadderTargets
     }
 
     /// The limit for a level: the casual player's target, but never below what lets the goal player win
-    /// at least nine deals in ten: its 95th percentile over a dozen deals, read between the two slowest
+    /// at least nine deals in ten: its 95th percentile over a dozen deals or more, read between the two slowest
     /// (the very slowest alone is mostly one unlucky deal).
     public static int PickLimit(LevelMeasure m, int previousDifficulty, int cap)
     {
         // the first levels are for everyone: the slowest casual deal wins with a move to spare
-        // a dozen deals read the quantile low: fresh deals came out about five points under the target
+        // the limit is rounded to the nearest move, which already reads a few points over the target on
+        // the same deals; fresh deals come out close to it
         int casual = m.level <= 10 ? Math.Min(cap, Quantile(m.casual, 1.0, cap) + 1)
-            : Quantile(m.casual, Casual(m.level, m.difficulty, previousDifficulty) + k_FreshDealsShortfall, cap);
+            : Quantile(m.casual, Casual(m.level, m.difficulty, previousDifficulty), cap);
         int goal = Quantile(m.goal, 0.95, cap);
         return Math.Clamp(Math.Max(casual, goal), 1, cap);
     }

@@ -12,6 +12,7 @@ namespace Glintfall.Ladder;
 ///   ... report [--png FILE]                              the committed table per band, the curve as a PNG
 ///   ... fingerprints                                     write the chunk fingerprints of the ladder as it loads
 ///   ... show N [N...]                                    a level's boards as text
+///   ... trace N SEED goal|casual|random                  one deal played tap by tap
 public static class Program
 {
     public static int Main(string[] args)
@@ -25,6 +26,7 @@ public static class Program
             case "check": return Measure(rest, tune: false);
             case "report": return Report(rest);
             case "fingerprints": return WriteFingerprints();
+            case "trace": return Trace(rest);
             case "show":
                 foreach (var a in rest) BoardText.Print(Tests.TestHost.LevelSource.Load(int.Parse(a)), Console.Out);
                 return 0;
@@ -35,8 +37,19 @@ public static class Program
     static int Usage()
     {
         Console.WriteLine("usage: tune|check [first last] [--every K] [--jobs N] [--goal G] [--casual C] [--random R] [--seed S] [--no-write] [--png FILE] [--measures FILE]");
-        Console.WriteLine("       report [--png FILE] | fingerprints");
+        Console.WriteLine("       report [--png FILE] | fingerprints | show N... | trace N SEED goal|casual|random");
         return 1;
+    }
+
+    /// One deal tap by tap, the board every fifth tap and at the end: where a player model goes astray.
+    static int Trace(string[] args)
+    {
+        if (args.Length < 3 || !int.TryParse(args[0], out int n) || !int.TryParse(args[1], out int seed)
+            || !Enum.TryParse<PlayerModel>(args[2], true, out var model)) return Usage();
+        var level = Tests.TestHost.LevelSource.Load(n);
+        DealPlayer.trace = Console.Out;
+        Console.WriteLine(DealPlayer.Play(level, n, seed, model, Worker.Cap(level.multiLevels.Count, level.multiLevels.Any(b => b.mapScroll == MapScroll.Half))));
+        return 0;
     }
 
     static int RunWorker(string[] args)
@@ -60,7 +73,7 @@ public static class Program
         int last = pos.Count > 1 ? int.Parse(pos[1]) : 4000;
         int every = Option(args, "--every", 1);
         int jobs = Option(args, "--jobs", Math.Max(1, Environment.ProcessorCount / 2));
-        int goal = Option(args, "--goal", 4), casual = Option(args, "--casual", tune ? 10 : 8), random = Option(args, "--random", 4);
+        int goal = Option(args, "--goal", tune ? 12 : 10), casual = Option(args, "--casual", tune ? 16 : 12), random = Option(args, "--random", tune ? 4 : 6);
         int seed = Option(args, "--seed", tune ? 1000 : 5000);
         var levels = Enumerable.Range(first, last - first + 1).Where(n => (n - first) % every == 0).ToList();
 

@@ -14,14 +14,18 @@ public static class Reroll
         Func<List<int>, List<LevelMeasure>> measure)
     {
         var byLevel = measures.ToDictionary(m => m.level);
+        // each round tries a board not tried before: the deals are seeded, so a board tried again
+        // measures the same
+        var tried = new Dictionary<int, int>();
+        int Tried(int n) => tried.TryGetValue(n, out int v) ? v : Variant(table, n);
         for (int round = 0; round < rounds; round++)
         {
             var bad = measures.Where(m => !LevelChunkLoader.HandMadeLevels.Contains(m.level) && Misses(m, byLevel) > 0
-                && Variant(table, m.level) < MaxVariant).Select(m => m.level).ToList();
+                && Tried(m.level) < MaxVariant).Select(m => m.level).ToList();
             Console.WriteLine($"reroll {round + 1}: {bad.Count} levels miss a target");
             if (bad.Count == 0) break;
             var before = bad.ToDictionary(n => n, n => Variant(table, n));
-            foreach (int n in bad) Row(table, n).variant = before[n] + 1;
+            foreach (int n in bad) Row(table, n).variant = tried[n] = Tried(n) + 1;
             LadderFiles.WriteTable(table);
             int kept = 0;
             foreach (var fresh in measure(bad))

@@ -35,9 +35,11 @@ public static class Worker
             // hand-made levels keep their own limits (the table does not reach them): they are only measured
             bool tune = job.tune && !Game.LevelChunkLoader.HandMadeLevels.Contains(n);
             int cap = tune ? Cap(m.boards, m.scroll) : m.limit;
-            for (int d = 0; d < job.goalDeals; d++)
+            // a marked level is judged by a narrow band and against its neighbours: it gets twice the deals
+            int more = m.difficulty >= 2 ? 2 : 1;
+            for (int d = 0; d < job.goalDeals * more; d++)
                 m.goal.Add(DealPlayer.Play(LevelSource.Load(n), n, job.seed + d, PlayerModel.Goal, cap).needed);
-            for (int d = 0; d < job.casualDeals; d++)
+            for (int d = 0; d < job.casualDeals * more; d++)
                 m.casual.Add(DealPlayer.Play(LevelSource.Load(n), n, job.seed + 100 + d, PlayerModel.Casual, cap).needed);
             if (tune)
             {

@@ -127,9 +127,12 @@ public class MapEditorTests
         Assert.Empty(host.editor.LoadCatalogueLevel(12));
         Assert.EndsWith("level_0012", host.editor.CurrentLevel.levelPath);
         Assert.Equal(host.editor.CurrentLevel.Width * host.editor.CurrentLevel.Height, UIEditorManager.board.cells.Count);
-        host.editor.CellAt(0, 0).itemName = CellItemName.Star;
+        // an edit to the copy must not reach the catalogue: loading again brings the cell back
+        string original = host.editor.CellAt(0, 0).itemName;
+        string edited = original == CellItemName.Star ? CellItemName.Crystal : CellItemName.Star;
+        host.editor.CellAt(0, 0).itemName = edited;
         Assert.Empty(host.editor.LoadCatalogueLevel(12));
-        Assert.NotEqual(CellItemName.Star, host.editor.CellAt(0, 0).itemName);
+        Assert.Equal(original, host.editor.CellAt(0, 0).itemName);
 
         var kept = host.editor.CurrentLevel;
         Assert.NotEmpty(host.editor.LoadCatalogueLevel(0));
