@@ -18,7 +18,25 @@ public static class DealPlayer
     /// Where a traced deal writes its taps; null for the measuring runs.
     public static TextWriter trace;
 
-    public static Deal Play(Level level, int levelNumber, int seed, PlayerModel model, int limit)
+    /// What a player's taps reached, split by whether a tap was aimed or random: how often it touched a
+    /// goal piece, how often some playable group would have, and how often it set off a special.
+    public sealed class TapTally
+    {
+        public readonly int[] taps = new int[2], reach = new int[2], available = new int[2], specials = new int[2];
+
+        public void Add(TapTally other)
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                taps[k] += other.taps[k];
+                reach[k] += other.reach[k];
+                available[k] += other.available[k];
+                specials[k] += other.specials[k];
+            }
+        }
+    }
+
+    public static Deal Play(Level level, int levelNumber, int seed, PlayerModel model, int limit, TapTally tally = null)
     {
         level.limit = limit;
         // Without views the same rules run ten times faster (blocks land at once, deals come out alike);
@@ -31,7 +49,7 @@ public static class DealPlayer
         {
             if (!host.StepUntil(() => host.Finished || host.scene.IsInputTouch() && host.Idle)) break;
             if (host.Finished) break;
-            if (!Choose(host.scene, model, rng, out var tap))
+            if (!Choose(host.scene, model, rng, out var tap, out bool random))
             {
                 // no playable group: the idle check shuffles or fails the level
                 host.Step(2);
@@ -40,6 +58,7 @@ public static class DealPlayer
             }
             // a tap needs at least one move left: this is the limit that still allows it
             needed = Math.Max(needed, limit - host.Moves + 1);
+            if (tally != null) Count(host.scene, tap, random ? 1 : 0, tally);
             int before = host.scene.finishedTurns;
             if (!host.Tap(tap.x, tap.y)) { host.Step(); continue; }
             taps++;
@@ -54,9 +73,25 @@ public static class DealPlayer
 
     static readonly LookAheadPlayer s_goal = new();
 
-    static bool Choose(GameScene scene, PlayerModel model, Random rng, out (int x, int y) tap)
+    static void Count(GameScene scene, (int x, int y) tap, int kind, TapTally tally)
     {
-        bool random = model == PlayerModel.Random || model == PlayerModel.Casual && rng.Next(2) == 0;
+        bool any = false, reach = false, special = false;
+        foreach (var g in scene.matchedBlocks)
+        {
+            if (g.blocks.Count < 2 || g.IsDestorying || !g.blocks[0].CanMatch) continue;
+            bool r = scene.GetDestroyBlocksWhenSimulate(g, scene.stageMap).Any(scene.IsGoalBlock);
+            any |= r;
+            if (g.blocks.Any(b => b.pos.x == tap.x && b.pos.y == tap.y)) (reach, special) = (r, g.matchedMark != MatchedMark.None);
+        }
+        tally.taps[kind]++;
+        if (reach) tally.reach[kind]++;
+        if (any) tally.available[kind]++;
+        if (special) tally.specials[kind]++;
+    }
+
+    static bool Choose(GameScene scene, PlayerModel model, Random rng, out (int x, int y) tap, out bool random)
+    {
+        random = model == PlayerModel.Random || model == PlayerModel.Casual && rng.Next(2) == 0;
         if (!random) return s_goal.ChooseTap(scene, out tap);
         var playable = new List<Block>();
         foreach (var g in scene.matchedBlocks)

@@ -13,6 +13,8 @@ namespace Glintfall.Ladder;
 ///   ... fingerprints                                     write the chunk fingerprints of the ladder as it loads
 ///   ... show N [N...]                                    a level's boards as text
 ///   ... trace N SEED goal|casual|random                  one deal played tap by tap
+///   ... taps [first last] [--every K] [--deals D]        what the goal and casual players' taps reach, per
+///                                                        difficulty (one process: keep the sample small)
 public static class Program
 {
     public static int Main(string[] args)
@@ -27,6 +29,7 @@ public static class Program
             case "report": return Report(rest);
             case "fingerprints": return WriteFingerprints();
             case "trace": return Trace(rest);
+            case "taps": return Taps(rest);
             case "show":
                 foreach (var a in rest) BoardText.Print(Tests.TestHost.LevelSource.Load(int.Parse(a)), Console.Out);
                 return 0;
@@ -38,6 +41,7 @@ public static class Program
     {
         Console.WriteLine("usage: tune|check [first last] [--every K] [--jobs N] [--goal G] [--casual C] [--random R] [--seed S] [--no-write] [--png FILE] [--measures FILE]");
         Console.WriteLine("       report [--png FILE] | fingerprints | show N... | trace N SEED goal|casual|random");
+        Console.WriteLine("       report [--png FILE] | fingerprints | show N... | taps [first last] [--every K] [--deals D]");
         return 1;
     }
 
@@ -117,6 +121,36 @@ public static class Program
         LadderReport.Print(table.Rows.ToList(), Console.Out);
         var png = OptionText(args, "--png");
         if (png != null) CurvePlot.Draw(table.Rows.ToList(), png);
+        return 0;
+    }
+
+    /// Whether a board rewards aiming: a goal player's edge over a casual one is about how much more often
+    /// its taps reach a goal piece than random ones do, and how often it has such a tap to make at all.
+    static int Taps(string[] args)
+    {
+        var pos = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || !args[i - 1].StartsWith("--"))).ToList();
+        int first = pos.Count > 0 ? int.Parse(pos[0]) : 20;
+        int last = pos.Count > 1 ? int.Parse(pos[1]) : 4000;
+        int every = Option(args, "--every", 50), deals = Option(args, "--deals", 4);
+        var tallies = new SortedDictionary<(int difficulty, PlayerModel model), DealPlayer.TapTally>();
+        for (int n = first; n <= last; n += every)
+        {
+            var probe = Tests.TestHost.LevelSource.Load(n);
+            if (probe == null) continue;
+            int cap = Worker.Cap(probe.multiLevels.Count, probe.multiLevels.Any(b => b.mapScroll == MapScroll.Half));
+            foreach (var model in new[] { PlayerModel.Goal, PlayerModel.Casual })
+                for (int d = 0; d < deals; d++)
+                {
+                    var key = (probe.difficulty, model);
+                    if (!tallies.TryGetValue(key, out var tally)) tallies[key] = tally = new DealPlayer.TapTally();
+                    DealPlayer.Play(Tests.TestHost.LevelSource.Load(n), n, 1000 + d, model, cap, tally);
+                }
+        }
+        static string Share(int part, int whole) => whole == 0 ? "  -" : $"{100.0 * part / whole,3:F0}";
+        Console.WriteLine("difficulty  player   | aimed taps: n  reach  could  special | random taps: n  reach  could  special");
+        foreach (var ((difficulty, model), t) in tallies)
+            Console.WriteLine($"{difficulty,10}  {model,-7}  | {t.taps[0],14}  {Share(t.reach[0], t.taps[0])} %  {Share(t.available[0], t.taps[0])} %  {Share(t.specials[0], t.taps[0])} %"
+                + $"   | {t.taps[1],15}  {Share(t.reach[1], t.taps[1])} %  {Share(t.available[1], t.taps[1])} %  {Share(t.specials[1], t.taps[1])} %");
         return 0;
     }
 
