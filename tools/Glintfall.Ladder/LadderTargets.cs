@@ -1,16 +1,18 @@
 namespace Glintfall.Ladder;
 
-/// The curve the limits are chosen for: how often the casual player should win each level.
+/// The curve the limits are chosen for: how often the casual player should win each level on the tuning
+/// deals. Boards are kept for measuring well on those deals, so fresh deals come out a few points off:
+/// about four lower on the short early levels, a little higher on super-hard ones; the aims allow for it.
 public static class LadderTargets
 {
     public const double FirstLevels = 0.97;
     public const double Hard = 0.45;
-    public const double SuperHard = 0.28;
+    public const double SuperHard = 0.25;
     public const double GoalAtLeast = 0.9;
     public const double RandomAtMost = 0.4;
-    const double k_Start = 0.85, k_Floor = 0.65, k_FloorLevel = 1000, k_Breather = 0.08, k_ChapterSwing = 0.03;
+    const double k_Start = 0.88, k_Floor = 0.63, k_FloorLevel = 1000, k_Breather = 0.08, k_ChapterSwing = 0.03;
 
-    /// Normal levels fall slowly from 85 % at level 11 to 65 % at level 1000 and hold there; within a
+    /// Normal levels fall slowly from about 85 % at level 11 to about 65 % at level 1000 and hold there; within a
     /// chapter they start a little easier and end a little harder; the level after a hard one breathes.
     public static double Casual(int level, int difficulty, int previousDifficulty)
     {

@@ -226,7 +226,7 @@ public static class BoardPatterns
     /// Puts an item into bricks that carry none, in mirrored pairs (one in the middle column for an odd
     /// count); with allowNew, mirrored cubes below the two top rows become bricks to carry the rest.
     public static void PlaceItems(BoardDraft board, LevelRandom rng, string item, int count, int maxDurability,
-        bool allowNew = true, int itemLevel = 0)
+        bool allowNew = true, int itemLevel = 0, int minDurability = 0)
     {
         if (count <= 0) return;
         // a board without a middle column keeps its pieces in pairs
@@ -241,7 +241,7 @@ public static class BoardPatterns
             }
             c.itemName = item;
             c.itemLevel = itemLevel;
-            c.durability = Math.Min(c.durability, maxDurability);
+            c.durability = Math.Clamp(c.durability, Math.Min(minDurability, maxDurability), maxDurability);
             placed++;
         }
         bool Fits(CellDraft c, bool fresh) => c != null && (fresh ? c.IsCube && c.coverName == "Empty" : c.blockName == "Brick" && c.itemName == "None");

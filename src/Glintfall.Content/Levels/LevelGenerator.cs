@@ -66,7 +66,9 @@ public static class LevelGenerator
     }
 
     /// Boards the greedy player needs more moves for are lotteries rather than puzzles; they are rebuilt.
-    static int MaxSimulatedMoves(LevelPlan plan) => (plan.number <= 10 ? 16 : 40) * Math.Max(1, plan.height / 9);
+    /// Hard levels are long on purpose, their tough goal bricks take many taps.
+    static int MaxSimulatedMoves(LevelPlan plan) =>
+        (plan.number <= 10 ? 16 : plan.difficulty >= LevelPlan.Hard ? 70 : 40) * Math.Max(1, plan.height / 9);
 
     static int MoveLimit(LevelPlan plan, int simulated)
     {
@@ -155,8 +157,8 @@ public static class LevelGenerator
         BoardPatterns.KeepRefillOpen(board, rng);
         BoardPatterns.DropUnreachable(board);
         if (plan.steel) BoardPatterns.PlaceSteel(board, rng, plan.steelPairs);
-        BoardPatterns.PlaceItems(board, rng, "Star", stars, plan.maxStarBrick);
-        BoardPatterns.PlaceItems(board, rng, "Krystal", crystals, 2);
+        BoardPatterns.PlaceItems(board, rng, "Star", stars, plan.maxStarBrick, minDurability: plan.minStarBrick);
+        BoardPatterns.PlaceItems(board, rng, "Krystal", crystals, Math.Max(2, plan.minStarBrick), minDurability: plan.minStarBrick);
         if (plan.bombs)
         {
             string[] kinds = { "Bomb", "hBomb", "vBomb" };

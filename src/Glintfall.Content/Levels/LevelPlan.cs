@@ -17,6 +17,8 @@ public sealed class LevelPlan
     public int crystals;
     public int maxBrick;
     public int maxStarBrick;
+    /// The fewest layers a goal piece's brick has (0: any).
+    public int minStarBrick;
     public int brickShare;
     public bool honey;
     public int honeyLayers = 1;
@@ -56,7 +58,8 @@ public sealed class LevelPlan
         bool Has(int first) => n >= first && !(hard && n < first + k_NoHardLevels);
         bool Gentle(int first) => n < first + k_GentleLevels;
 
-        bool five = Has(FirstFiveColors) && (n % 6 == 1 || n >= 1000 && n % 4 == 2 || p.difficulty == SuperHard && n >= 300
+        // hard levels use all five colours once they are known: small groups make every tap a choice
+        bool five = Has(FirstFiveColors) && (hard || n % 6 == 1 || n >= 1000 && n % 4 == 2 || p.difficulty == SuperHard && n >= 300
             || ChapterOf(n) >= 4 && p.inChapter > 0.8 && n % 3 == 0);
         p.colors = n <= 10 ? 3 : five ? 5 : 4;
 
@@ -93,8 +96,16 @@ public sealed class LevelPlan
             p.maxStarBrick = Math.Min(3, 2 + (int)(rise * 0.8)) + (hard ? 1 : 0);
             p.brickShare = 13 + (int)Math.Round(12 * rise) + (hard ? 6 : 0) + (p.difficulty == SuperHard ? 4 : 0);
             p.stars = (6 + (int)Math.Round(4 * rise)) * rows;
-            // a hard level asks for much more: over many taps luck evens out, and skill shows
-            if (hard) p.stars = (int)Math.Round(p.stars * (p.difficulty == SuperHard ? 1.9 : 1.5));
+            if (hard)
+            {
+                // a hard level locks a few goal pieces in tough bricks (counted below): only taps aimed at
+                // them count, and over the many taps they take luck evens out; the bricks toughen over the
+                // first chapters. A piece shows only at its brick's last layer, so every other brick stays
+                // softer: the toughest bricks on the board are the ones to aim at.
+                bool super = p.difficulty == SuperHard;
+                p.minStarBrick = p.maxStarBrick = Math.Min(super ? 8 : 7, (super ? 5 : 4) + ChapterOf(n));
+                p.maxBrick = Math.Min(p.maxBrick, p.minStarBrick - 1);
+            }
         }
         if (p.colors == 5)
         {
@@ -104,7 +115,8 @@ public sealed class LevelPlan
         }
         if (p.scroll && Gentle(FirstScroll)) p.brickShare -= 4;
 
-        p.honey = Has(FirstHoney) && (n % 3 != 0 || hard);
+        // honey on a hard level only draws taps away from the goal bricks, aimed or not
+        p.honey = Has(FirstHoney) && n % 3 != 0 && !hard;
         p.honeyLayers = Has(FirstHoney + 48) ? 2 : 1;
         p.honeyPatches = Gentle(FirstHoney) ? 1 : 1 + (int)(rise * 1.5) + (p.height > 9 ? 1 : 0);
         if (n == FirstHoney) p.honey = true;
@@ -125,6 +137,16 @@ public sealed class LevelPlan
             p.stars = Math.Max(0, p.stars / 2);
         }
         if (p.boards > 1 && Gentle(FirstMulti)) p.stars = Math.Max(4, p.stars - 2);
+        if (hard)
+        {
+            // as many tough pieces as a level of about thirty aimed taps takes, a little more up the ladder
+            double layers = p.difficulty == SuperHard ? 24 + 8 * p.ladder : 20 + 6 * p.ladder;
+            int pieces = Math.Max(2, (int)Math.Round(layers / p.minStarBrick));
+            bool pairs = p.width % 2 == 0;
+            if (pairs) pieces += pieces % 2;
+            p.crystals = p.crystals == 0 ? 0 : pairs ? 2 * Math.Max(1, pieces / 4) : Math.Max(1, pieces / 2);
+            p.stars = pieces - p.crystals;
+        }
         // boards without a middle column carry their pieces in mirrored pairs
         if (p.width % 2 == 0)
         {

@@ -251,6 +251,28 @@ public class LevelCatalogueTests : HostedTest
         Assert.True(boards.Sum(b => Asymmetric(b, c => c.itemName != "None")) < pieces / 10);
     }
 
+    /// A goal piece shows only once its brick is down to the last layer: on a hard level the bricks that
+    /// hold the goal pieces are the toughest on their board, so a player can tell which ones to aim at.
+    [Fact]
+    public void HardLevelsLockTheirGoalPiecesInTheToughestBricks()
+    {
+        var table = LadderTable.Parse(ReadShipped(LadderTable.ResourcePath));
+        Assert.All(Enumerable.Range(2, 399).Select(k => k * 10), n =>
+        {
+            var plan = LevelPlan.For(n);
+            Assert.True(plan.difficulty >= LevelPlan.Hard && plan.minStarBrick >= 4, $"level {n}");
+            var level = LevelGenerator.Build(n, table.Get(n)?.variant ?? 0);
+            Assert.True(level.starGoal + level.crystalGoal >= 2, $"level {n} asks for {level.starGoal + level.crystalGoal} pieces");
+            foreach (var b in level.boards)
+            {
+                var goals = b.cells.Where(c => c.itemName is "Star" or "Krystal").ToList();
+                Assert.All(goals, c => Assert.Equal(plan.minStarBrick, c.durability));
+                int softest = goals.Min(c => c.durability);
+                Assert.DoesNotContain(b.cells, c => c.blockName == "Brick" && c.itemName is not ("Star" or "Krystal") && c.durability >= softest);
+            }
+        });
+    }
+
     /// Each mechanic first shows on a normal level and stays off hard levels while it is new.
     [Fact]
     public void EveryMechanicStartsOnANormalLevelAndStaysOffHardOnesAtFirst()
