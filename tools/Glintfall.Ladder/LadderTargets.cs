@@ -1,8 +1,8 @@
 namespace Glintfall.Ladder;
 
 /// The curve the limits are chosen for: how often the casual player should win each level on the tuning
-/// deals. Boards are kept for measuring well on those deals, so fresh deals come out a few points off:
-/// about four lower on the short early levels, a little higher on super-hard ones; the aims allow for it.
+/// deals. Boards are kept for measuring well on those deals, so fresh deals come out a few points off
+/// (about five lower on the short early levels, a few higher on super-hard ones): the aims allow for it.
 public static class LadderTargets
 {
     public const double FirstLevels = 0.97;
@@ -12,8 +12,9 @@ public static class LadderTargets
     public const double RandomAtMost = 0.4;
     const double k_Start = 0.88, k_Floor = 0.63, k_FloorLevel = 1000, k_Breather = 0.08, k_ChapterSwing = 0.03;
 
-    /// Normal levels fall slowly from about 85 % at level 11 to about 65 % at level 1000 and hold there; within a
-    /// chapter they start a little easier and end a little harder; the level after a hard one breathes.
+    /// Normal levels fall slowly from about 85 % at level 11 to about 65 % at level 1000 on fresh deals and
+    /// hold there; within a chapter they start a little easier and end a little harder; the level after a
+    /// hard one breathes.
     public static double Casual(int level, int difficulty, int previousDifficulty)
     {
         if (level <= 10) return FirstLevels;
@@ -45,8 +46,6 @@ public static class LadderTargets
     public static int PickLimit(LevelMeasure m, int previousDifficulty, int cap)
     {
         // the first levels are for everyone: the slowest casual deal wins with a move to spare
-        // the limit is rounded to the nearest move, which already reads a few points over the target on
-        // the same deals; fresh deals come out close to it
         int casual = m.level <= 10 ? Math.Min(cap, Quantile(m.casual, 1.0, cap) + 1)
             : Quantile(m.casual, Casual(m.level, m.difficulty, previousDifficulty), cap);
         int goal = Quantile(m.goal, 0.95, cap);

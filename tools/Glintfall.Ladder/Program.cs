@@ -77,7 +77,7 @@ public static class Program
         int last = pos.Count > 1 ? int.Parse(pos[1]) : 4000;
         int every = Option(args, "--every", 1);
         int jobs = Option(args, "--jobs", Math.Max(1, Environment.ProcessorCount / 2));
-        int goal = Option(args, "--goal", tune ? 16 : 10), casual = Option(args, "--casual", tune ? 16 : 12), random = Option(args, "--random", tune ? 8 : 12);
+        int goal = Option(args, "--goal", tune ? 24 : 20), casual = Option(args, "--casual", tune ? 24 : 24), random = Option(args, "--random", 12);
         int seed = Option(args, "--seed", tune ? 1000 : 5000);
         var levels = Enumerable.Range(first, last - first + 1).Where(n => (n - first) % every == 0).ToList();
 

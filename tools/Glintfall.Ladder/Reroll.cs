@@ -8,7 +8,8 @@ namespace Glintfall.Ladder;
 /// the generator's next board variant and are measured again; a variant is kept when it misses less.
 public static class Reroll
 {
-    public const int MaxVariant = 12;
+    /// How many boards a level may try; a marked level, judged by a narrow band, may try many more.
+    public static int MaxVariant(int difficulty) => difficulty >= 2 ? 40 : 12;
 
     public static List<LevelMeasure> Run(List<LevelMeasure> measures, LadderTable table, int rounds,
         Func<List<int>, List<LevelMeasure>> measure)
@@ -21,7 +22,7 @@ public static class Reroll
         for (int round = 0; round < rounds; round++)
         {
             var bad = measures.Where(m => !LevelChunkLoader.HandMadeLevels.Contains(m.level) && Misses(m, byLevel) > 0
-                && Tried(m.level) < MaxVariant).Select(m => m.level).ToList();
+                && Tried(m.level) < MaxVariant(m.difficulty)).Select(m => m.level).ToList();
             Console.WriteLine($"reroll {round + 1}: {bad.Count} levels miss a target");
             if (bad.Count == 0) break;
             var before = bad.ToDictionary(n => n, n => Variant(table, n));
@@ -62,7 +63,9 @@ public static class Reroll
         // a board where the goal player's slow deals set the limit leaves the casual player well above
         // the curve: the limit cannot bring it down, another board may
         int previous = byLevel.TryGetValue(m.level - 1, out var p) ? p.difficulty : 0;
-        if (m.CasualRate > LadderTargets.Casual(m.level, m.difficulty, previous) + 0.1) misses++;
+        // a marked level's band is narrow and the boards kept come out a little easier on fresh deals
+        double over = m.difficulty >= 2 ? 0.05 : 0.1;
+        if (m.CasualRate > LadderTargets.Casual(m.level, m.difficulty, previous) + over) misses++;
         if (m.difficulty < 2)
         {
             if (m.GoalMedianTaps < 6) misses++;
