@@ -9,6 +9,7 @@ namespace Glintfall.Ladder;
 ///                                                        choose limits, write the table, print the bands;
 ///                                                        levels that miss a target get up to K other boards
 ///   ... check [first last] [same options] [--no-write]   measure the table's limits on fresh deals
+///       [--levels N,N,...]                               only these levels
 ///   ... report [--png FILE]                              the committed table per band, the curve as a PNG
 ///   ... fingerprints                                     write the chunk fingerprints of the ladder as it loads
 ///   ... show N [N...]                                    a level's boards as text
@@ -39,7 +40,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.WriteLine("usage: tune|check [first last] [--every K] [--jobs N] [--goal G] [--casual C] [--random R] [--seed S] [--no-write] [--png FILE] [--measures FILE]");
+        Console.WriteLine("usage: tune|check [first last] [--every K] [--jobs N] [--goal G] [--casual C] [--random R] [--seed S] [--levels N,N..] [--no-write] [--png FILE] [--measures FILE]");
         Console.WriteLine("       report [--png FILE] | fingerprints | show N... | trace N SEED goal|casual|random");
         Console.WriteLine("       report [--png FILE] | fingerprints | show N... | taps [first last] [--every K] [--deals D]");
         return 1;
@@ -80,6 +81,9 @@ public static class Program
         int goal = Option(args, "--goal", tune ? 24 : 20), casual = Option(args, "--casual", tune ? 24 : 24), random = Option(args, "--random", 12);
         int seed = Option(args, "--seed", tune ? 1000 : 5000);
         var levels = Enumerable.Range(first, last - first + 1).Where(n => (n - first) % every == 0).ToList();
+        // a list of levels, e.g. the ones a check flagged, measured again on more deals
+        if (OptionText(args, "--levels") is { } list)
+            levels = list.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).Where(n => n >= 1 && n <= 4000).Distinct().OrderBy(n => n).ToList();
 
         var clock = Stopwatch.StartNew();
         var measures = RunJobs(tune ? "tune" : "check", levels, jobs, goal, casual, random, seed);
