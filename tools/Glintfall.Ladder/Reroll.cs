@@ -9,7 +9,7 @@ namespace Glintfall.Ladder;
 public static class Reroll
 {
     /// How many boards a level may try; a marked level, judged by a narrow band, may try many more.
-    public static int MaxVariant(int difficulty) => difficulty >= 2 ? 40 : 12;
+    public static int MaxVariant(int difficulty) => difficulty >= 2 ? 40 : 24;
 
     public static List<LevelMeasure> Run(List<LevelMeasure> measures, LadderTable table, int rounds,
         Func<List<int>, List<LevelMeasure>> measure)
