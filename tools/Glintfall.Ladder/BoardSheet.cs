@@ -56,12 +56,15 @@ internal sealed class BoardSheet
                 }
                 else
                 {
-                    _worth[i] = scene.IsGoalBlock(b) ? Goal : b.BlockName == CellItemName.Brick ? (b.HasItem() ? ItemBrick : Brick)
-                        : b.IsExplosive ? Explosive : 0;
+                    _worth[i] = Worth(scene, b);
                     _hits[i] = _matches[i] ? 0 : Math.Max(1, b.Durability);
                 }
             }
     }
+
+    /// What hitting a block not under a cover is worth towards the goals.
+    public static double Worth(GameScene scene, Block b) =>
+        scene.IsGoalBlock(b) ? Goal : b.BlockName == CellItemName.Brick ? (b.HasItem() ? ItemBrick : Brick) : b.IsExplosive ? Explosive : 0;
 
     public void CopyFrom(BoardSheet o)
     {

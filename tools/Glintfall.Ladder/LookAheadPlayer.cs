@@ -1,5 +1,4 @@
 using Glintfall.Data;
-using Glintfall.Data.Table;
 using Glintfall.Game;
 
 namespace Glintfall.Ladder;
@@ -10,8 +9,7 @@ namespace Glintfall.Ladder;
 /// refill brings are unknown on the copy and match nothing.
 public sealed class LookAheadPlayer
 {
-    const double k_Goal = BoardSheet.Goal, k_Cover = BoardSheet.Cover, k_ItemBrick = BoardSheet.ItemBrick, k_Brick = BoardSheet.Brick,
-        k_Explosive = BoardSheet.Explosive, k_Mark = BoardSheet.Mark, k_Size = BoardSheet.Size, k_UnderGoal = 0.5;
+    const double k_UnderGoal = 0.5;
     // what the next tap and the one after it weigh against this one, and how many taps of a copy are
     // followed a step further
     const double k_Next = 0.6, k_After = 0.5;
@@ -39,25 +37,17 @@ public sealed class LookAheadPlayer
             var hit = scene.GetDestroyBlocksWhenSimulate(g, map);
             double score = 0;
             foreach (var b in hit)
-            {
-                if (scene.IsGoalBlock(b)) score += k_Goal;
-                else if (b.pos.x >= 0 && map.GetCover(b.pos.x, b.pos.y) != null) score += k_Cover;
-                else if (b.BlockName == CellItemName.Brick) score += b.HasItem() ? k_ItemBrick : k_Brick;
-                else if (b.IsExplosive) score += k_Explosive;
-            }
+                score += !scene.IsGoalBlock(b) && b.pos.x >= 0 && map.GetCover(b.pos.x, b.pos.y) != null ? BoardSheet.Cover : BoardSheet.Worth(scene, b);
             if (score == 0)
                 foreach (var m in g.blocks)
                     if (m.pos.x >= 0 && m.pos.x < map.xSize && goalRow[m.pos.x] != int.MaxValue && m.pos.y > goalRow[m.pos.x]) score += k_UnderGoal;
-            score += k_Size * g.blocks.Count;
-            if (g.matchedMark != MatchedMark.None) score += k_Mark + (int)g.matchedMark;
-            if (k_Depth > 0)
-            {
-                var copy = SheetAt(1);
-                copy.CopyFrom(board);
-                copy.ApplyHits(g, hit);
-                copy.Fall();
-                score += k_Next * Best(copy, k_Depth - 1, 2);
-            }
+            score += BoardSheet.Size * g.blocks.Count;
+            if (g.matchedMark != MatchedMark.None) score += BoardSheet.Mark + (int)g.matchedMark;
+            var copy = SheetAt(1);
+            copy.CopyFrom(board);
+            copy.ApplyHits(g, hit);
+            copy.Fall();
+            score += k_Next * Best(copy, k_Depth - 1, 2);
             if (score > bestScore)
             {
                 bestScore = score;

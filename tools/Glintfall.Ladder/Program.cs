@@ -42,7 +42,7 @@ public static class Program
     {
         Console.WriteLine("usage: tune|check [first last] [--every K] [--jobs N] [--goal G] [--casual C] [--random R] [--seed S] [--levels N,N..] [--no-write] [--png FILE] [--measures FILE]");
         Console.WriteLine("       report [--png FILE] | fingerprints | show N... | trace N SEED goal|casual|random");
-        Console.WriteLine("       report [--png FILE] | fingerprints | show N... | taps [first last] [--every K] [--deals D]");
+        Console.WriteLine("       taps [first last] [--every K] [--deals D]");
         return 1;
     }
 
@@ -78,7 +78,7 @@ public static class Program
         int last = pos.Count > 1 ? int.Parse(pos[1]) : 4000;
         int every = Option(args, "--every", 1);
         int jobs = Option(args, "--jobs", Math.Max(1, Environment.ProcessorCount / 2));
-        int goal = Option(args, "--goal", tune ? 24 : 20), casual = Option(args, "--casual", tune ? 24 : 24), random = Option(args, "--random", 12);
+        int goal = Option(args, "--goal", tune ? 24 : 20), casual = Option(args, "--casual", 24), random = Option(args, "--random", 12);
         int seed = Option(args, "--seed", tune ? 1000 : 5000);
         var levels = Enumerable.Range(first, last - first + 1).Where(n => (n - first) % every == 0).ToList();
         // a list of levels, e.g. the ones a check flagged, measured again on more deals
