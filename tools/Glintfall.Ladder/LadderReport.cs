@@ -14,7 +14,7 @@ public static class LadderReport
     public static void Print(List<LadderTable.Row> rows, TextWriter o)
     {
         rows = rows.Where(r => r != null).OrderBy(r => r.level).ToList();
-        o.WriteLine("band        n | normal: casual  goal(min)  random(max)  goal taps | hard: n casual(range) | super-hard: n casual(range) | misses");
+        o.WriteLine("band        n | normal: casual  goal(min)  random(max)  goal taps | hard: n casual(range) inside 35-55 | super-hard: n casual(range) inside 20-35 | misses");
         foreach (var (first, last) in Bands)
         {
             var band = rows.Where(r => r.level >= first && r.level <= last).ToList();
@@ -23,11 +23,12 @@ public static class LadderReport
             var hard = band.Where(r => r.difficulty == 2).ToList();
             var super = band.Where(r => r.difficulty >= 3).ToList();
             o.WriteLine($"{first,4}-{last,-5} {band.Count,4} | {Mean(normal, r => r.casual),6:F0} % {Mean(normal, r => r.goal),5:F0} ({Min(band, r => r.goal),3}) {Mean(normal, r => r.random),6:F0} ({Max(normal, r => r.random),3}) {Median(normal.Select(r => r.goalTaps)),8} "
-                + $"| {hard.Count,3} {Range(hard)} | {super.Count,3} {Range(super)} | {Misses(band, first)}");
+                + $"| {hard.Count,3} {Range(hard, 35, 55)} | {super.Count,3} {Range(super, 20, 35)} | {Misses(band, first)}");
         }
         var all = rows.Where(r => r.level > 10).ToList();
         o.WriteLine($"all from 11: {all.Count} levels, goal below 90 %: {all.Count(r => r.goal < 90)}, normal random above 40 %: {all.Count(r => r.difficulty < 2 && r.random > 40)}, "
-            + $"goal median below 6 taps: {all.Count(r => r.goalTaps < 6)}");
+            + $"goal median below 6 taps: {all.Count(r => r.goalTaps < 6)}, hard inside 35-55: {all.Count(r => r.difficulty == 2 && r.casual is >= 35 and <= 55)}/{all.Count(r => r.difficulty == 2)}, "
+            + $"super-hard inside 20-35: {all.Count(r => r.difficulty >= 3 && r.casual is >= 20 and <= 35)}/{all.Count(r => r.difficulty >= 3)}");
     }
 
     static string Misses(List<LadderTable.Row> band, int first)
@@ -51,8 +52,9 @@ public static class LadderReport
     static int Min(List<LadderTable.Row> rows, Func<LadderTable.Row, int> f) => rows.Count == 0 ? 0 : rows.Min(f);
     static int Max(List<LadderTable.Row> rows, Func<LadderTable.Row, int> f) => rows.Count == 0 ? 0 : rows.Max(f);
 
-    static string Range(List<LadderTable.Row> rows) =>
-        rows.Count == 0 ? "        -       " : $"{rows.Average(r => r.casual),3:F0} % ({rows.Min(r => r.casual),2}-{rows.Max(r => r.casual),3})";
+    /// Mean, range, and how many levels sit inside the band the marker promises.
+    static string Range(List<LadderTable.Row> rows, int low, int high) =>
+        rows.Count == 0 ? "        -              " : $"{rows.Average(r => r.casual),3:F0} % ({rows.Min(r => r.casual),2}-{rows.Max(r => r.casual),3}) {rows.Count(r => r.casual >= low && r.casual <= high),3}/{rows.Count,-3}";
 
     static int Median(IEnumerable<int> values)
     {

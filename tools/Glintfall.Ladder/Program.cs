@@ -5,11 +5,13 @@ namespace Glintfall.Ladder;
 
 /// The ladder tool: plays the levels with the game's own rules and keeps the measured table.
 ///   dotnet run --project tools/Glintfall.Ladder -c Release -- tune [first last] [--every K] [--jobs N]
-///       [--goal G --casual C --random R] [--seed S] [--rerolls K]
+///       [--goal G --casual C --random R] [--marked M] [--seed S] [--rerolls K]
+///                                                        (a marked level gets M times the deals, 2 unless told)
 ///                                                        choose limits, write the table, print the bands;
 ///                                                        levels that miss a target get up to K other boards
 ///   ... check [first last] [same options] [--no-write]   measure the table's limits on fresh deals
 ///       [--levels N,N,...]                               only these levels
+///       [--confirm D]                                    levels the goal player seems to lose too often: again on D deals
 ///   ... report [--png FILE]                              the committed table per band, the curve as a PNG
 ///   ... fingerprints                                     write the chunk fingerprints of the ladder as it loads
 ///   ... show N [N...]                                    a level's boards as text
@@ -40,7 +42,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.WriteLine("usage: tune|check [first last] [--every K] [--jobs N] [--goal G] [--casual C] [--random R] [--seed S] [--levels N,N..] [--no-write] [--png FILE] [--measures FILE]");
+        Console.WriteLine("usage: tune|check [first last] [--every K] [--jobs N] [--goal G] [--casual C] [--random R] [--seed S] [--marked M] [--levels N,N..] [--confirm D] [--no-write] [--png FILE] [--measures FILE]");
         Console.WriteLine("       report [--png FILE] | fingerprints | show N... | trace N SEED goal|casual|random");
         Console.WriteLine("       taps [first last] [--every K] [--deals D]");
         return 1;
@@ -65,6 +67,7 @@ public static class Program
             goalDeals = int.Parse(args[1]), casualDeals = int.Parse(args[2]), randomDeals = int.Parse(args[3]),
             seed = int.Parse(args[4]),
             levels = args[5].Split(',').Select(int.Parse).ToList(),
+            marked = int.Parse(args[7]),
         };
         using var output = new StreamWriter(args[6]);
         Worker.Run(job, output);
@@ -80,24 +83,40 @@ public static class Program
         int jobs = Option(args, "--jobs", Math.Max(1, Environment.ProcessorCount / 2));
         int goal = Option(args, "--goal", tune ? 24 : 20), casual = Option(args, "--casual", 24), random = Option(args, "--random", 12);
         int seed = Option(args, "--seed", tune ? 1000 : 5000);
+        int marked = Option(args, "--marked", 2);
         var levels = Enumerable.Range(first, last - first + 1).Where(n => (n - first) % every == 0).ToList();
         // a list of levels, e.g. the ones a check flagged, measured again on more deals
         if (OptionText(args, "--levels") is { } list)
             levels = list.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).Where(n => n >= 1 && n <= 4000).Distinct().OrderBy(n => n).ToList();
 
         var clock = Stopwatch.StartNew();
-        var measures = RunJobs(tune ? "tune" : "check", levels, jobs, goal, casual, random, seed);
+        var measures = RunJobs(tune ? "tune" : "check", levels, jobs, goal, casual, random, seed, marked);
         // a job that died (a crash, or killed from outside) leaves levels out: they get one more go
         var missing = levels.Except(measures.Select(m => m.level)).ToList();
         if (missing.Count > 0)
-            measures = measures.Concat(RunJobs(tune ? "tune" : "check", missing, jobs, goal, casual, random, seed)).OrderBy(m => m.level).ToList();
+            measures = measures.Concat(RunJobs(tune ? "tune" : "check", missing, jobs, goal, casual, random, seed, marked)).OrderBy(m => m.level).ToList();
         Console.WriteLine($"{measures.Count} levels, {goal}+{casual}+{random} deals each, {jobs} jobs, {clock.Elapsed.TotalSeconds:F0} s");
+        // twenty deals cannot tell a level the goal player wins 95 % of the time from one at 85 %, nor a dozen
+        // a random tapper at 35 % from one at 45 %: the levels that read over the line are measured again on
+        // many more fresh deals, and that reading stands
+        int confirm = Option(args, "--confirm", 0);
+        if (!tune && confirm > 0)
+        {
+            var doubtful = measures.Where(m => m.level > 10 && (m.GoalRate < LadderTargets.GoalAtLeast
+                || m.difficulty < 2 && m.RandomRate > LadderTargets.RandomAtMost)).Select(m => m.level).ToList();
+            Console.WriteLine($"{doubtful.Count} levels read over a line for the goal player or the random tapper: measured again on {confirm} deals");
+            if (doubtful.Count > 0)
+            {
+                var again = RunJobs("check", doubtful, jobs, confirm, casual, confirm, seed + 50000, marked).ToDictionary(m => m.level);
+                measures = measures.Select(m => again.TryGetValue(m.level, out var a) ? a : m).ToList();
+            }
+        }
         var measuresFile = OptionText(args, "--measures");
         if (measuresFile != null) File.WriteAllLines(measuresFile, measures.Select(m => m.Write()));
 
         var table = LadderFiles.ReadTable();
         if (tune) measures = Reroll.Run(measures, table, Option(args, "--rerolls", 0),
-            share => RunJobs("tune", share, jobs, goal, casual, random, seed));
+            share => RunJobs("tune", share, jobs, goal, casual, random, seed, marked));
         if (tune) MarkerRule.Apply(measures);
         foreach (var m in measures)
         {
@@ -166,7 +185,7 @@ public static class Program
         return 0;
     }
 
-    static List<LevelMeasure> RunJobs(string mode, List<int> levels, int jobs, int goal, int casual, int random, int seed)
+    static List<LevelMeasure> RunJobs(string mode, List<int> levels, int jobs, int goal, int casual, int random, int seed, int marked)
     {
         var (exe, prefix) = SelfCommand();
         var dir = Directory.CreateTempSubdirectory("ladder-");
@@ -181,7 +200,7 @@ public static class Program
             var file = Path.Combine(dir.FullName, $"job{j}.tsv");
             var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
             foreach (var a in prefix) psi.ArgumentList.Add(a);
-            foreach (var a in new[] { "worker", mode, goal.ToString(), casual.ToString(), random.ToString(), seed.ToString(), string.Join(',', share), file })
+            foreach (var a in new[] { "worker", mode, goal.ToString(), casual.ToString(), random.ToString(), seed.ToString(), string.Join(',', share), file, marked.ToString() })
                 psi.ArgumentList.Add(a);
             processes.Add((Process.Start(psi), file));
         }

@@ -63,8 +63,8 @@ public static class Reroll
         // a board where the goal player's slow deals set the limit leaves the casual player well above
         // the curve: the limit cannot bring it down, another board may
         int previous = byLevel.TryGetValue(m.level - 1, out var p) ? p.difficulty : 0;
-        // a marked level's band is narrow and the boards kept come out a little easier on fresh deals
-        double over = m.difficulty >= 2 ? 0.05 : 0.1;
+        // a marked level's band is narrow, and the boards kept come out a little easier than they measured
+        double over = m.difficulty >= 2 ? 0.03 : 0.1;
         if (m.CasualRate > LadderTargets.Casual(m.level, m.difficulty, previous) + over) misses++;
         if (m.difficulty < 2)
         {

@@ -12,6 +12,8 @@ public static class Worker
         public List<int> levels = new();
         public int goalDeals = 4, casualDeals = 10, randomDeals = 4;
         public int seed = 1000;
+        /// How many times the deals a marked level gets.
+        public int marked = 2;
     }
 
     /// A cap well above any limit the ladder uses, so a slow win still tells how many moves it took.
@@ -35,12 +37,13 @@ public static class Worker
             // hand-made levels keep their own limits (the table does not reach them): they are only measured
             bool tune = job.tune && !Game.LevelChunkLoader.HandMadeLevels.Contains(n);
             int cap = tune ? Cap(m.boards, m.scroll) : m.limit;
-            // a marked level is judged by a narrow band and against its neighbours: it gets twice the deals
-            int more = m.difficulty >= 2 ? 2 : 1;
+            // a marked level is judged by a narrow band and against its neighbours: it gets more deals
+            int more = m.difficulty >= 2 ? job.marked : 1;
+            // each player's deals start far apart, so they never overlap however many a run asks for
             for (int d = 0; d < job.goalDeals * more; d++)
                 m.goal.Add(DealPlayer.Play(LevelSource.Load(n), n, job.seed + d, PlayerModel.Goal, cap).needed);
             for (int d = 0; d < job.casualDeals * more; d++)
-                m.casual.Add(DealPlayer.Play(LevelSource.Load(n), n, job.seed + 100 + d, PlayerModel.Casual, cap).needed);
+                m.casual.Add(DealPlayer.Play(LevelSource.Load(n), n, job.seed + 10000 + d, PlayerModel.Casual, cap).needed);
             if (tune)
             {
                 int previous = n > 1 ? PlanDifficulty(n - 1, LevelSource.Load(n - 1)) : 0;
@@ -48,7 +51,7 @@ public static class Worker
             }
             for (int d = 0; d < job.randomDeals; d++)
             {
-                var deal = DealPlayer.Play(LevelSource.Load(n), n, job.seed + 200 + d, PlayerModel.Random, m.limit);
+                var deal = DealPlayer.Play(LevelSource.Load(n), n, job.seed + 20000 + d, PlayerModel.Random, m.limit);
                 m.randomPlays++;
                 if (deal.won) m.randomWins++;
             }

@@ -59,10 +59,21 @@ public static class LevelGenerator
             moves += needed;
         }
         for (int c = 1; c <= plan.colors; c++) level.colors.Add(c);
+        // a hard level is a puzzle to learn: it starts from the same colours every try, and the boards kept
+        // for it are the ones whose start rewards reading the board
+        if (plan.difficulty >= LevelPlan.Hard) PaintStart(level, plan.colors, new LevelRandom((ulong)number * 7777771UL + (ulong)Math.Max(0, variant) * 131UL + 5UL));
         level.starGoal = level.boards[0].Count(c => c.itemName == "Star");
         level.crystalGoal = level.boards[0].Count(c => c.itemName == "Krystal");
         level.limit = MoveLimit(plan, moves);
         return level;
+    }
+
+    /// Fixes the colour of every plain block on the boards; refills still come at random.
+    static void PaintStart(LevelDraft level, int colors, LevelRandom rng)
+    {
+        foreach (var board in level.boards)
+            foreach (var c in board.cells)
+                if (c.IsCube && c.itemName == "None" && c.colorType == 0) c.colorType = 1 + rng.Range(0, colors);
     }
 
     /// Boards the greedy player needs more moves for are lotteries rather than puzzles; they are rebuilt.

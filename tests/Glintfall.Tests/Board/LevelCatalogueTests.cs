@@ -273,6 +273,22 @@ public class LevelCatalogueTests : HostedTest
         });
     }
 
+    /// A hard level is a puzzle to learn: its plain blocks come with their colours, where a normal level
+    /// leaves them to the deal.
+    [Fact]
+    public void HardLevelsStartFromTheirOwnColoursAndNormalOnesFromTheDeal()
+    {
+        var table = LadderTable.Parse(ReadShipped(LadderTable.ResourcePath));
+        foreach (int n in new[] { 20, 50, 1230, 4000 })
+        {
+            var level = LevelGenerator.Build(n, table.Get(n)?.variant ?? 0);
+            var plain = level.boards.SelectMany(b => b.cells).Where(c => c.IsCube && c.itemName == "None").ToList();
+            Assert.NotEmpty(plain);
+            Assert.All(plain, c => Assert.Contains(c.colorType, level.colors));
+        }
+        Assert.All(LevelGenerator.Build(21).boards.SelectMany(b => b.cells).Where(c => c.IsCube), c => Assert.Equal(0, c.colorType));
+    }
+
     /// Each mechanic first shows on a normal level and stays off hard levels while it is new.
     [Fact]
     public void EveryMechanicStartsOnANormalLevelAndStaysOffHardOnesAtFirst()
