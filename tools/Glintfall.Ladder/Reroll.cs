@@ -8,8 +8,8 @@ namespace Glintfall.Ladder;
 /// the generator's next board variant and are measured again; a variant is kept when it misses less.
 public static class Reroll
 {
-    /// How many boards a level may try; a marked level, judged by a narrow band, may try many more.
-    public static int MaxVariant(int difficulty) => difficulty >= 2 ? 40 : 24;
+    /// How many boards a level may try; a normal level's last ones ask for more goal pieces.
+    public static int MaxVariant(int difficulty) => difficulty >= 2 ? 40 : Content.Levels.LevelGenerator.MoreGoalsFrom + 16;
 
     public static List<LevelMeasure> Run(List<LevelMeasure> measures, LadderTable table, int rounds,
         Func<List<int>, List<LevelMeasure>> measure)

@@ -33,11 +33,21 @@ public static class LevelGenerator
         return LevelDraftWriter.WriteChunk(first, last, levels);
     }
 
+    /// The first board variant of a normal level that asks for more goal pieces.
+    public const int MoreGoalsFrom = 40;
+
     /// The level of that number; another variant is the same plan on boards built from another seed,
     /// which the ladder tool picks when the first boards measure badly.
     public static LevelDraft Build(int number, int variant = 0)
     {
         var plan = LevelPlan.For(number);
+        // a normal level whose boards all came out too quick (or too easy to win by tapping anywhere) asks
+        // for two more goal pieces on its later variants
+        if (variant >= MoreGoalsFrom && plan.difficulty < LevelPlan.Hard && number > 10)
+        {
+            if (plan.crystals > 0) plan.crystals += 2;
+            else plan.stars += 2;
+        }
         var level = new LevelDraft { number = number, levelPath = LevelPath(number), difficulty = plan.difficulty };
         int moves = 0;
         for (int b = 0; b < plan.boards; b++)
