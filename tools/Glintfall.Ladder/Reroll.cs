@@ -9,7 +9,7 @@ namespace Glintfall.Ladder;
 public static class Reroll
 {
     /// How many boards a level may try; a normal level's last ones ask for more goal pieces.
-    public static int MaxVariant(int difficulty) => difficulty >= 2 ? 40 : Content.Levels.LevelGenerator.MoreGoalsFrom + 16;
+    public static int MaxVariant(int difficulty) => difficulty >= 2 ? 60 : Content.Levels.LevelGenerator.MoreGoalsFrom + 16;
 
     public static List<LevelMeasure> Run(List<LevelMeasure> measures, LadderTable table, int rounds,
         Func<List<int>, List<LevelMeasure>> measure)
@@ -62,7 +62,8 @@ public static class Reroll
         if (m.GoalRate < LadderTargets.GoalAtLeast) misses++;
         // a board where the goal player's slow deals set the limit leaves the casual player well above
         // the curve: the limit cannot bring it down, another board may
-        int previous = byLevel.TryGetValue(m.level - 1, out var p) ? p.difficulty : 0;
+        // a run over some levels only still knows which neighbours the plan marks
+        int previous = byLevel.TryGetValue(m.level - 1, out var p) ? p.difficulty : Content.Levels.LevelPlan.For(Math.Max(1, m.level - 1)).difficulty;
         // a marked level's band is narrow, and the boards kept come out a little easier than they measured
         double over = m.difficulty >= 2 ? 0.03 : 0.1;
         if (m.CasualRate > LadderTargets.Casual(m.level, m.difficulty, previous) + over) misses++;

@@ -42,11 +42,13 @@ public static class LevelGenerator
     {
         var plan = LevelPlan.For(number);
         // a normal level whose boards all came out too quick (or too easy to win by tapping anywhere) asks
-        // for two more goal pieces on its later variants
+        // for two more goal pieces on its later variants, each behind two layers at least
         if (variant >= MoreGoalsFrom && plan.difficulty < LevelPlan.Hard && number > 10)
         {
             if (plan.crystals > 0) plan.crystals += 2;
             else plan.stars += 2;
+            plan.maxStarBrick = Math.Max(plan.maxStarBrick, 2);
+            plan.minStarBrick = Math.Max(plan.minStarBrick, 2);
         }
         var level = new LevelDraft { number = number, levelPath = LevelPath(number), difficulty = plan.difficulty };
         int moves = 0;
