@@ -1,8 +1,8 @@
 namespace Glintfall.Ladder;
 
 /// The curve the limits are chosen for: how often the casual player should win each level on the tuning
-/// deals. Boards are kept for measuring well on those deals, so fresh deals come out a few points off
-/// (about five lower on the short early levels, a few higher on super-hard ones): the aims allow for it.
+/// deals. Boards are kept for measuring well on those deals, so fresh deals come out a few points lower
+/// on the short early levels: the aims allow for it.
 public static class LadderTargets
 {
     public const double FirstLevels = 0.97;
@@ -41,14 +41,15 @@ public static class LadderTargets
     }
 
     /// The limit for a level: the casual player's target, but never below what lets the goal player win
-    /// at least nine deals in ten: its 95th percentile over a dozen deals or more, read between the two slowest
-    /// (the very slowest alone is mostly one unlucky deal).
+    /// at least nine deals in ten on any deals: its 97th percentile on a normal level, so that a level read
+    /// a little lucky on its tuning deals still holds on fresh ones; a marked level, measured on many more
+    /// deals and judged by a narrow casual band, takes the 95th.
     public static int PickLimit(LevelMeasure m, int previousDifficulty, int cap)
     {
         // the first levels are for everyone: the slowest casual deal wins with a move to spare
         int casual = m.level <= 10 ? Math.Min(cap, Quantile(m.casual, 1.0, cap) + 1)
             : Quantile(m.casual, Casual(m.level, m.difficulty, previousDifficulty), cap);
-        int goal = Quantile(m.goal, 0.95, cap);
+        int goal = Quantile(m.goal, m.difficulty >= 2 ? 0.95 : 0.97, cap);
         return Math.Clamp(Math.Max(casual, goal), 1, cap);
     }
 }
