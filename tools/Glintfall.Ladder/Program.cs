@@ -11,7 +11,8 @@ namespace Glintfall.Ladder;
 ///                                                        levels that miss a target get up to K other boards
 ///   ... check [first last] [same options] [--no-write]   measure the table's limits on fresh deals
 ///       [--levels N,N,...]                               only these levels
-///       [--confirm D]                                    levels the goal player seems to lose too often: again on D deals
+///       [--confirm D]                                    levels that read below the goal player's line or over the
+///                                                        random tapper's: measured again on D deals, that reading stands
 ///   ... report [--png FILE]                              the committed table per band, the curve as a PNG
 ///   ... fingerprints                                     write the chunk fingerprints of the ladder as it loads
 ///   ... show N [N...]                                    a level's boards as text
