@@ -16,6 +16,17 @@ public sealed class LevelMeasure
     public List<int> casual = new();
     public int randomWins;
     public int randomPlays;
+    /// While tuning a normal level: the random tapper's needed moves per deal, played to the cap, so the
+    /// limit can be chosen with it in view.
+    public List<int> random = new();
+
+    /// The random tapper's wins at the chosen limit, from its needed moves when they were kept.
+    public void CountRandomWins()
+    {
+        if (random.Count == 0) return;
+        randomPlays = random.Count;
+        randomWins = random.Count(n => n <= limit);
+    }
 
     public static double Rate(IReadOnlyList<int> needed, int limit) =>
         needed.Count == 0 ? 0 : needed.Count(n => n <= limit) / (double)needed.Count;
@@ -36,7 +47,7 @@ public sealed class LevelMeasure
     }
 
     public string Write() => string.Join('\t', level, difficulty, oldLimit, limit, boards, scroll ? 1 : 0, randomWins, randomPlays,
-        Needed(goal), Needed(casual));
+        Needed(goal), Needed(casual), Needed(random));
 
     public static LevelMeasure Read(string line)
     {
@@ -47,6 +58,7 @@ public sealed class LevelMeasure
         {
             level = I(0), difficulty = I(1), oldLimit = I(2), limit = I(3), boards = I(4), scroll = I(5) == 1,
             randomWins = I(6), randomPlays = I(7), goal = Needed(c[8]), casual = Needed(c[9]),
+            random = c.Length > 10 ? Needed(c[10]) : new(),
         };
     }
 

@@ -5,14 +5,17 @@ namespace Glintfall.Ladder;
 
 /// The ladder tool: plays the levels with the game's own rules and keeps the measured table.
 ///   dotnet run --project tools/Glintfall.Ladder -c Release -- tune [first last] [--every K] [--jobs N]
-///       [--goal G --casual C --random R] [--marked M] [--seed S] [--rerolls K]
+///       [--goal G --casual C --random R] [--marked M] [--seed S] [--rerolls K] [--from V]
 ///                                                        (a marked level gets M times the deals, 2 unless told)
 ///                                                        choose limits, write the table, print the bands;
 ///                                                        levels that miss a target get up to K other boards
+///                                                        (from variant V on, when given)
 ///   ... check [first last] [same options] [--no-write]   measure the table's limits on fresh deals
 ///       [--levels N,N,...]                               only these levels
-///       [--confirm D]                                    levels that read below the goal player's line or over the
-///                                                        random tapper's: measured again on D deals, that reading stands
+///       [--confirm D]                                    levels that read below the goal player's line, over the
+///                                                        random tapper's or under six goal taps, and a marker that
+///                                                        reads no harder than a neighbour with that neighbour:
+///                                                        measured again on D deals, that reading stands
 ///   ... report [--png FILE]                              the committed table per band, the curve as a PNG
 ///   ... fingerprints                                     write the chunk fingerprints of the ladder as it loads
 ///   ... show N [N...]                                    a level's boards as text
@@ -43,7 +46,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.WriteLine("usage: tune|check [first last] [--every K] [--jobs N] [--goal G] [--casual C] [--random R] [--seed S] [--marked M] [--levels N,N..] [--confirm D] [--no-write] [--png FILE] [--measures FILE]");
+        Console.WriteLine("usage: tune|check [first last] [--every K] [--jobs N] [--goal G] [--casual C] [--random R] [--seed S] [--marked M] [--levels N,N..] [--confirm D] [--rerolls K] [--from V] [--no-write] [--png FILE] [--measures FILE]");
         Console.WriteLine("       report [--png FILE] | fingerprints | show N... | trace N SEED goal|casual|random");
         Console.WriteLine("       taps [first last] [--every K] [--deals D]");
         return 1;
@@ -104,11 +107,19 @@ public static class Program
         if (!tune && confirm > 0)
         {
             var doubtful = measures.Where(m => m.level > 10 && (m.GoalRate < LadderTargets.GoalAtLeast
-                || m.difficulty < 2 && m.RandomRate > LadderTargets.RandomAtMost)).Select(m => m.level).ToList();
-            Console.WriteLine($"{doubtful.Count} levels read over a line for the goal player or the random tapper: measured again on {confirm} deals");
+                || m.difficulty < 2 && (m.RandomRate > LadderTargets.RandomAtMost || m.GoalMedianTaps < 6))).Select(m => m.level).ToList();
+            // a marker judged against a neighbour read on a couple of dozen deals is judged by chance: both
+            // are measured again
+            var byLevel = measures.ToDictionary(m => m.level);
+            foreach (var m in measures.Where(m => m.difficulty >= 2))
+                foreach (int n in new[] { m.level - 1, m.level + 1 })
+                    if (byLevel.TryGetValue(n, out var o) && o.difficulty < 2 && o.CasualRate <= m.CasualRate)
+                        doubtful.AddRange(new[] { m.level, n });
+            doubtful = doubtful.Distinct().OrderBy(n => n).ToList();
+            Console.WriteLine($"{doubtful.Count} levels read over a line for the goal player or the random tapper, quick, or beside a marker that reads no harder: measured again on {confirm} deals");
             if (doubtful.Count > 0)
             {
-                var again = RunJobs("check", doubtful, jobs, confirm, casual, confirm, seed + 50000, marked).ToDictionary(m => m.level);
+                var again = RunJobs("check", doubtful, jobs, confirm, Math.Max(casual, confirm / 2), confirm, seed + 50000, marked).ToDictionary(m => m.level);
                 measures = measures.Select(m => again.TryGetValue(m.level, out var a) ? a : m).ToList();
             }
         }
@@ -117,7 +128,7 @@ public static class Program
 
         var table = LadderFiles.ReadTable();
         if (tune) measures = Reroll.Run(measures, table, Option(args, "--rerolls", 0),
-            share => RunJobs("tune", share, jobs, goal, casual, random, seed, marked));
+            share => RunJobs("tune", share, jobs, goal, casual, random, seed, marked), Option(args, "--from", 0));
         if (tune) MarkerRule.Apply(measures);
         foreach (var m in measures)
         {

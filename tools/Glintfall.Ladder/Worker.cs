@@ -44,17 +44,24 @@ public static class Worker
                 m.goal.Add(DealPlayer.Play(LevelSource.Load(n), n, job.seed + d, PlayerModel.Goal, cap).needed);
             for (int d = 0; d < job.casualDeals * more; d++)
                 m.casual.Add(DealPlayer.Play(LevelSource.Load(n), n, job.seed + 10000 + d, PlayerModel.Casual, cap).needed);
+            // a normal level's limit is chosen with the random tapper in view: its deals play to the cap
+            bool randomFirst = tune && m.difficulty < 2 && n > 10;
+            if (randomFirst)
+                for (int d = 0; d < job.randomDeals; d++)
+                    m.random.Add(DealPlayer.Play(LevelSource.Load(n), n, job.seed + 20000 + d, PlayerModel.Random, cap).needed);
             if (tune)
             {
                 int previous = n > 1 ? PlanDifficulty(n - 1, LevelSource.Load(n - 1)) : 0;
                 m.limit = LadderTargets.PickLimit(m, previous, cap);
             }
-            for (int d = 0; d < job.randomDeals; d++)
-            {
-                var deal = DealPlayer.Play(LevelSource.Load(n), n, job.seed + 20000 + d, PlayerModel.Random, m.limit);
-                m.randomPlays++;
-                if (deal.won) m.randomWins++;
-            }
+            if (randomFirst) m.CountRandomWins();
+            else
+                for (int d = 0; d < job.randomDeals; d++)
+                {
+                    var deal = DealPlayer.Play(LevelSource.Load(n), n, job.seed + 20000 + d, PlayerModel.Random, m.limit);
+                    m.randomPlays++;
+                    if (deal.won) m.randomWins++;
+                }
             output.WriteLine(m.Write());
             output.Flush();
             if (job.levels.IndexOf(n) % 100 == 99) Console.Error.WriteLine($"  level {n}");

@@ -36,6 +36,9 @@ public static class LevelGenerator
     /// The first board variant of a normal level that asks for more goal pieces.
     public const int MoreGoalsFrom = 40;
 
+    /// The first board variant of a hard or super-hard level that asks for more goal pieces.
+    public const int MarkedMoreGoalsFrom = 60;
+
     /// The level of that number; another variant is the same plan on boards built from another seed,
     /// which the ladder tool picks when the first boards measure badly.
     public static LevelDraft Build(int number, int variant = 0)
@@ -49,6 +52,13 @@ public static class LevelGenerator
             else plan.stars += 2;
             plan.maxStarBrick = Math.Max(plan.maxStarBrick, 2);
             plan.minStarBrick = Math.Max(plan.minStarBrick, 2);
+        }
+        // a marked level whose boards all stayed too easy for a casual player gets two more tough pieces
+        // on its later variants: more aimed taps to make, where a lucky special settles less
+        if (variant >= MarkedMoreGoalsFrom && plan.difficulty >= LevelPlan.Hard)
+        {
+            if (plan.crystals > 0) plan.crystals += 2;
+            else plan.stars += 2;
         }
         var level = new LevelDraft { number = number, levelPath = LevelPath(number), difficulty = plan.difficulty };
         int moves = 0;

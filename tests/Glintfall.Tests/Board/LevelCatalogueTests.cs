@@ -273,6 +273,17 @@ public class LevelCatalogueTests : HostedTest
         });
     }
 
+    /// Levels whose early boards all measured too easy try later boards with two more goal pieces.
+    [Theory]
+    [InlineData(21, LevelGenerator.MoreGoalsFrom)]
+    [InlineData(50, LevelGenerator.MarkedMoreGoalsFrom)]
+    [InlineData(1230, LevelGenerator.MarkedMoreGoalsFrom)]
+    public void LateBoardVariantsAskForTwoMoreGoalPieces(int n, int from)
+    {
+        static int Pieces(LevelDraft level) => level.starGoal + level.crystalGoal;
+        Assert.Equal(Pieces(LevelGenerator.Build(n, from - 1)) + 2, Pieces(LevelGenerator.Build(n, from)));
+    }
+
     /// A hard level is a puzzle to learn: its plain blocks come with their colours, where a normal level
     /// leaves them to the deal.
     [Fact]
