@@ -55,7 +55,7 @@ public static class LadderTargets
         if (m.random.Count > 0)
         {
             int most = casual;
-            while (most > 1 && LevelMeasure.Rate(m.random, most) > RandomAtMost - 0.05) most--;
+            while (most > 1 && LevelMeasure.Rate(m.random, most) > RandomAtMost - 0.08) most--;
             casual = Math.Min(casual, most);
         }
         return Math.Clamp(Math.Max(casual, goal), 1, cap);
