@@ -50,8 +50,8 @@ public static class LadderTargets
         int casual = m.level <= 10 ? Math.Min(cap, Quantile(m.casual, 1.0, cap) + 1)
             : Quantile(m.casual, Casual(m.level, m.difficulty, previousDifficulty), cap);
         int goal = Quantile(m.goal, m.difficulty >= 2 ? 0.95 : 0.97, cap);
-        // a generous aim (a breather) stops where a random tapper would win too often, with room for the
-        // fresh deals to read a little higher; the goal player's floor still comes first
+        // the casual aim (a breather's above all) stops where a random tapper would win too often, with room
+        // for fresh deals to read a little higher; the goal player's floor still comes first
         if (m.random.Count > 0)
         {
             int most = casual;
