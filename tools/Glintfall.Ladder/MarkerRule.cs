@@ -20,7 +20,6 @@ public static class MarkerRule
             Console.WriteLine($"level {m.level}: marker {m.difficulty} dropped (casual {m.CasualRate:P0} at {m.limit} moves)");
             m.difficulty = 0;
             m.limit = LadderTargets.PickLimit(m, byLevel.TryGetValue(m.level - 1, out var p) ? p.difficulty : 0, Worker.Cap(m.boards, m.scroll));
-            m.CountRandomWins();
         }
     }
 

@@ -44,21 +44,19 @@ public static class LevelGenerator
     public static LevelDraft Build(int number, int variant = 0)
     {
         var plan = LevelPlan.For(number);
-        // a normal level whose boards all came out too quick (or too easy to win by tapping anywhere) asks
-        // for two more goal pieces on its later variants, each behind two layers at least
-        if (variant >= MoreGoalsFrom && plan.difficulty < LevelPlan.Hard && number > 10)
+        // a level whose boards all came out too quick or too easy (a normal one won by tapping anywhere, a
+        // marked one settled by a lucky special) asks for two more goal pieces on its later variants; a
+        // normal level's stay behind two layers at least
+        bool marked = plan.difficulty >= LevelPlan.Hard;
+        if (number > 10 && variant >= (marked ? MarkedMoreGoalsFrom : MoreGoalsFrom))
         {
             if (plan.crystals > 0) plan.crystals += 2;
             else plan.stars += 2;
-            plan.maxStarBrick = Math.Max(plan.maxStarBrick, 2);
-            plan.minStarBrick = Math.Max(plan.minStarBrick, 2);
-        }
-        // a marked level whose boards all stayed too easy for a casual player gets two more tough pieces
-        // on its later variants: more aimed taps to make, where a lucky special settles less
-        if (variant >= MarkedMoreGoalsFrom && plan.difficulty >= LevelPlan.Hard)
-        {
-            if (plan.crystals > 0) plan.crystals += 2;
-            else plan.stars += 2;
+            if (!marked)
+            {
+                plan.maxStarBrick = Math.Max(plan.maxStarBrick, 2);
+                plan.minStarBrick = Math.Max(plan.minStarBrick, 2);
+            }
         }
         var level = new LevelDraft { number = number, levelPath = LevelPath(number), difficulty = plan.difficulty };
         int moves = 0;
